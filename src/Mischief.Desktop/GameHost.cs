@@ -1,0 +1,125 @@
+using System;
+using System.IO;
+using Mischief.Engine;
+using Mischief.Game;
+using Raylib_cs;
+
+namespace Mischief.Desktop;
+
+/// <summary>The window, the frame loop and the parts of the host that draw, play and read devices.</summary>
+internal sealed class GameHost : IDisposable
+{
+    private readonly HostOptions options;
+    private readonly World world;
+    private readonly InputBridge input;
+    private SceneRenderer? scene;
+    private ParticleRenderer? particles;
+    private InterfaceRenderer? ui;
+    private AudioPlayer? audio;
+    private DebugOverlay? debug;
+    private HostOverlays? overlays;
+
+    public GameHost(HostOptions options)
+    {
+        this.options = options;
+        world = new World(new WorldOptions
+        {
+            DataDirectory = options.DataDirectory,
+            Seed = options.Seed,
+            LogToConsole = true,
+        });
+        world.Input.IsMobile = options.Touch;
+        input = new InputBridge(world, options.Touch);
+        GameSettings.Apply(world, options.NoAds);
+        SceneCatalog.Register(world);
+    }
+
+    public int Run()
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        if (options.Fullscreen)
+        {
+            flags |= ConfigFlags.FullscreenMode;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Mischief");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (is a display available?).");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.Frames is null ? 120 : 0);
+        scene = new SceneRenderer(world);
+        particles = new ParticleRenderer(world);
+        ui = new InterfaceRenderer(world);
+        audio = new AudioPlayer(world);
+        debug = new DebugOverlay(world, scene);
+        overlays = new HostOverlays(world);
+
+        world.Scenes.Load(SceneCatalog.LoadingScreen);
+        var frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            frame++;
+            var last = options.Frames is { } n && frame >= n;
+            RunFrame(last);
+            if (last)
+            {
+                break;
+            }
+        }
+        return 0;
+    }
+
+    private void RunFrame(bool last)
+    {
+        world.Screen.Width = Raylib.GetScreenWidth();
+        world.Screen.Height = Raylib.GetScreenHeight();
+        input.Read();
+        overlays!.BeforeStep();
+        // Automated runs step a fixed 60th of a second, so that a given frame count is the same game time anywhere.
+        var frameTime = options.Frames is null ? Raylib.GetFrameTime() : 1f / 60f;
+        world.Step(frameTime);
+        audio!.Update();
+        input.ApplyCursor();
+
+        Raylib.BeginDrawing();
+        scene!.Draw();
+        particles!.Draw(scene.Camera);
+        ui!.Draw();
+        overlays.Draw();
+        debug!.Draw();
+        if (last && options.ScreenshotPath is { } path)
+        {
+            SaveScreenshot(path);
+        }
+        Raylib.EndDrawing();
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var directory = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+
+    public void Dispose()
+    {
+        world.Prefs.Save();
+        audio?.Dispose();
+        scene?.Dispose();
+        ui?.Dispose();
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+        world.Log.Close();
+    }
+}

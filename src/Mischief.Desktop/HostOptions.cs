@@ -1,0 +1,137 @@
+using System;
+using System.Globalization;
+using System.IO;
+using System.Text;
+
+namespace Mischief.Desktop;
+
+/// <summary>The command line of the game.</summary>
+internal sealed class HostOptions
+{
+    public int Width { get; private set; } = 1280;
+
+    public int Height { get; private set; } = 720;
+
+    public bool Fullscreen { get; private set; }
+
+    public string DataDirectory { get; private set; } = DefaultDataDirectory();
+
+    public int? Seed { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public bool Touch { get; private set; }
+
+    public bool NoAds { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    public static string Usage => new StringBuilder()
+        .AppendLine("Mischief: a house cat pranks the old lady who lives there.")
+        .AppendLine()
+        .AppendLine("Usage: Mischief.Desktop [options]")
+        .AppendLine("  --width N          window width in pixels (default 1280)")
+        .AppendLine("  --height N         window height in pixels (default 720)")
+        .AppendLine("  --fullscreen       start in full screen")
+        .AppendLine("  --data-dir DIR     folder for saved progress and the log (default: " + DefaultDataDirectory() + ")")
+        .AppendLine("  --seed N           seed of the random numbers, to repeat a run")
+        .AppendLine("  --touch            phone mode: on-screen controls only, the mouse acts as a finger")
+        .AppendLine("  --no-ads           run without advertisements")
+        .AppendLine("  --frames N         run N frames, then quit (automation)")
+        .AppendLine("  --screenshot FILE  write the last frame as a PNG (automation)")
+        .AppendLine("  --help             show this text")
+        .ToString();
+
+    /// <summary>Parses the arguments; on a mistake returns null and sets <paramref name="error"/>.</summary>
+    public static HostOptions? Parse(string[] args, out string? error)
+    {
+        var options = new HostOptions();
+        error = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Length)
+                {
+                    throw new FormatException(arg + " needs a value.");
+                }
+                return args[++i];
+            }
+            int NextInt(int min)
+            {
+                var text = Next();
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min)
+                {
+                    throw new FormatException(arg + " needs a whole number of at least " + min + ", not '" + text + "'.");
+                }
+                return v;
+            }
+            try
+            {
+                switch (arg)
+                {
+                    case "--width":
+                        options.Width = NextInt(320);
+                        break;
+                    case "--height":
+                        options.Height = NextInt(240);
+                        break;
+                    case "--fullscreen":
+                        options.Fullscreen = true;
+                        break;
+                    case "--data-dir":
+                        options.DataDirectory = Path.GetFullPath(Next());
+                        break;
+                    case "--seed":
+                        options.Seed = NextInt(int.MinValue);
+                        break;
+                    case "--frames":
+                        options.Frames = NextInt(1);
+                        break;
+                    case "--screenshot":
+                        options.ScreenshotPath = Path.GetFullPath(Next());
+                        break;
+                    case "--touch":
+                        options.Touch = true;
+                        break;
+                    case "--no-ads":
+                        options.NoAds = true;
+                        break;
+                    case "--help":
+                    case "-h":
+                        options.ShowHelp = true;
+                        break;
+                    default:
+                        throw new FormatException("Unknown option '" + arg + "'.");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        return options;
+    }
+
+    /// <summary>XDG data home on Linux, the platform's usual folder elsewhere.</summary>
+    public static string DefaultDataDirectory()
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            var root = string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg;
+            return Path.Combine(root, "mischief");
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            return Path.Combine(home, "Library", "Application Support", "Mischief");
+        }
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Mischief");
+    }
+}

@@ -1,0 +1,220 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Mischief.Engine;
+
+/// <summary>Keys the engine knows.</summary>
+public enum Key
+{
+    None,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Space, Enter, Escape, Tab, Backspace, LeftShift, RightShift, LeftControl, RightControl,
+    Up, Down, Left, Right,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+}
+
+/// <summary>Phase of a touch in this frame.</summary>
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}
+
+/// <summary>One finger on the screen this frame (screen pixels, origin bottom left).</summary>
+public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
+
+/// <summary>
+/// One frame's input. The host writes the raw device state (held keys and buttons, cursor, finger
+/// points) at any time; the frame's input phase turns it into this frame's snapshot: key and button
+/// edges, the smoothed "Horizontal" / "Vertical" axes, "Mouse X" / "Mouse Y" (cursor movement in pixels
+/// × 0.1, y up) and touches with phases.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>Factor from cursor pixels to the "Mouse X" / "Mouse Y" axes.</summary>
+    public const float MouseAxisScale = 0.1f;
+
+    /// <summary>How fast the keyboard axes move towards their target, per second.</summary>
+    public const float AxisSensitivity = 3f;
+
+    /// <summary>How fast the keyboard axes fall back to zero, per second.</summary>
+    public const float AxisGravity = 3f;
+
+    private const int KeyCount = (int)Key.F12 + 1;
+    private readonly bool[] rawKeys = new bool[KeyCount];
+    private readonly bool[] held = new bool[KeyCount];
+    private readonly bool[] previous = new bool[KeyCount];
+    private readonly bool[] rawButtons = new bool[3];
+    private readonly bool[] buttons = new bool[3];
+    private readonly bool[] previousButtons = new bool[3];
+    private readonly List<(int Id, Vector2 Position)> rawTouches = new();
+    private readonly List<Touch> touches = new();
+    private readonly Dictionary<int, Vector2> lastTouchPositions = new();
+    private readonly List<int> scratchIds = new();
+    private Vector2 rawMouseDelta;
+    private float horizontal;
+    private float vertical;
+
+    /// <summary>Cursor position in screen pixels (origin bottom left).</summary>
+    public Vector2 MousePosition { get; set; }
+
+    /// <summary>Cursor movement this frame, in pixels (y up).</summary>
+    public Vector2 MouseDelta { get; private set; }
+
+    /// <summary>Mouse wheel movement this frame.</summary>
+    public float MouseWheel { get; set; }
+
+    /// <summary>Whether the game runs as on a phone (touch mode).</summary>
+    public bool IsMobile { get; set; }
+
+    /// <summary>Whether the cursor is locked to the window centre.</summary>
+    public bool CursorLocked { get; set; }
+
+    /// <summary>Whether the cursor is shown.</summary>
+    public bool CursorVisible { get; set; } = true;
+
+    /// <summary>Number of touches this frame.</summary>
+    public int TouchCount => touches.Count;
+
+    /// <summary>Host: sets whether a key is held now.</summary>
+    public void SetKey(Key key, bool isHeld) => rawKeys[(int)key] = isHeld;
+
+    /// <summary>Host: sets whether a mouse button (0 left, 1 right, 2 middle) is held now.</summary>
+    public void SetMouseButton(int button, bool isHeld)
+    {
+        if (button is >= 0 and < 3)
+        {
+            rawButtons[button] = isHeld;
+        }
+    }
+
+    /// <summary>Host: adds cursor movement in pixels (y up) since the last frame.</summary>
+    public void AddMouseDelta(Vector2 delta) => rawMouseDelta += delta;
+
+    /// <summary>Host: the fingers on the screen now, by id and position; phases are worked out per frame.</summary>
+    public void SetTouchPoints(ReadOnlySpan<(int Id, Vector2 Position)> points)
+    {
+        rawTouches.Clear();
+        for (var i = 0; i < points.Length; i++)
+        {
+            rawTouches.Add(points[i]);
+        }
+    }
+
+    /// <summary>Host: no finger on the screen.</summary>
+    public void ClearTouchPoints() => rawTouches.Clear();
+
+    /// <summary>Whether the key is held this frame.</summary>
+    public bool GetKey(Key key) => held[(int)key];
+
+    /// <summary>Whether the key went down this frame.</summary>
+    public bool GetKeyDown(Key key) => held[(int)key] && !previous[(int)key];
+
+    /// <summary>Whether the key went up this frame.</summary>
+    public bool GetKeyUp(Key key) => !held[(int)key] && previous[(int)key];
+
+    /// <summary>Whether a mouse button is held this frame.</summary>
+    public bool GetMouseButton(int button) => button is >= 0 and < 3 && buttons[button];
+
+    /// <summary>Whether a mouse button went down this frame.</summary>
+    public bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && buttons[button] && !previousButtons[button];
+
+    /// <summary>Whether a mouse button went up this frame.</summary>
+    public bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && !buttons[button] && previousButtons[button];
+
+    /// <summary>The touch at <paramref name="index"/> this frame.</summary>
+    public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>A named axis: "Horizontal", "Vertical" (smoothed keys), "Mouse X", "Mouse Y"; 0 for other names.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Horizontal" => horizontal,
+        "Vertical" => vertical,
+        "Mouse X" => MouseDelta.X * MouseAxisScale,
+        "Mouse Y" => MouseDelta.Y * MouseAxisScale,
+        _ => 0f,
+    };
+
+    /// <summary>A named axis without smoothing: -1, 0 or 1 for the keyboard axes.</summary>
+    public float GetAxisRaw(string name) => name switch
+    {
+        "Horizontal" => RawHorizontal(),
+        "Vertical" => RawVertical(),
+        _ => GetAxis(name),
+    };
+
+    /// <summary>Input phase: makes this frame's snapshot from the raw device state.</summary>
+    internal void Snapshot(float deltaTime, bool paused)
+    {
+        Array.Copy(held, previous, KeyCount);
+        Array.Copy(rawKeys, held, KeyCount);
+        Array.Copy(buttons, previousButtons, 3);
+        Array.Copy(rawButtons, buttons, 3);
+        MouseDelta = rawMouseDelta;
+        rawMouseDelta = Vector2.Zero;
+        if (!paused)
+        {
+            horizontal = Smooth(horizontal, RawHorizontal(), deltaTime);
+            vertical = Smooth(vertical, RawVertical(), deltaTime);
+        }
+        UpdateTouches();
+    }
+
+    private void UpdateTouches()
+    {
+        // Fingers that were there and are gone end this frame; fingers that are new begin.
+        touches.Clear();
+        scratchIds.Clear();
+        foreach (var pair in lastTouchPositions)
+        {
+            scratchIds.Add(pair.Key);
+        }
+        for (var i = 0; i < rawTouches.Count; i++)
+        {
+            var (id, position) = rawTouches[i];
+            if (lastTouchPositions.TryGetValue(id, out var last))
+            {
+                var delta = position - last;
+                touches.Add(new Touch(id, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+                scratchIds.Remove(id);
+            }
+            else
+            {
+                touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began));
+            }
+            lastTouchPositions[id] = position;
+        }
+        for (var i = 0; i < scratchIds.Count; i++)
+        {
+            var id = scratchIds[i];
+            touches.Add(new Touch(id, lastTouchPositions[id], Vector2.Zero, TouchPhase.Ended));
+            lastTouchPositions.Remove(id);
+        }
+    }
+
+    private float RawHorizontal() => Direction(Key.D, Key.Right) - Direction(Key.A, Key.Left);
+
+    private float RawVertical() => Direction(Key.W, Key.Up) - Direction(Key.S, Key.Down);
+
+    private float Direction(Key a, Key b) => held[(int)a] || held[(int)b] ? 1f : 0f;
+
+    private static float Smooth(float current, float target, float deltaTime)
+    {
+        if (target == 0f)
+        {
+            var fall = AxisGravity * deltaTime;
+            return MathF.Abs(current) <= fall ? 0f : current - (MathF.Sign(current) * fall);
+        }
+        // Reversing snaps through zero, as keyboard axes do.
+        if (MathF.Sign(current) != 0 && MathF.Sign(current) != MathF.Sign(target))
+        {
+            current = 0f;
+        }
+        return Math.Clamp(current + (MathF.Sign(target) * AxisSensitivity * deltaTime), -1f, 1f);
+    }
+}
