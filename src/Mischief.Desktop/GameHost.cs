@@ -58,7 +58,12 @@ internal sealed class GameHost : IDisposable
         debug = new DebugOverlay(world, scene);
         overlays = new HostOverlays(world);
 
-        world.Scenes.Load(SceneCatalog.LoadingScreen);
+        if (!world.Scenes.IsRegistered(options.StartScene))
+        {
+            Console.Error.WriteLine("There is no scene " + options.StartScene + ".");
+            return 2;
+        }
+        world.Scenes.Load(options.StartScene);
         var frame = 0;
         while (!Raylib.WindowShouldClose())
         {

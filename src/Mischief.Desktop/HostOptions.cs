@@ -28,6 +28,8 @@ internal sealed class HostOptions
 
     public bool ShowHelp { get; private set; }
 
+    public int StartScene { get; private set; }
+
     public static string Usage => new StringBuilder()
         .AppendLine("Mischief: a house cat pranks the old lady who lives there.")
         .AppendLine()
@@ -39,6 +41,7 @@ internal sealed class HostOptions
         .AppendLine("  --seed N           seed of the random numbers, to repeat a run")
         .AppendLine("  --touch            phone mode: on-screen controls only, the mouse acts as a finger")
         .AppendLine("  --no-ads           run without advertisements")
+        .AppendLine("  --scene N          start in scene N instead of the loading screen (1 house, 8 physics demo, 9 interface demo)")
         .AppendLine("  --frames N         run N frames, then quit (automation)")
         .AppendLine("  --screenshot FILE  write the last frame as a PNG (automation)")
         .AppendLine("  --help             show this text")
@@ -93,6 +96,9 @@ internal sealed class HostOptions
                         break;
                     case "--screenshot":
                         options.ScreenshotPath = Path.GetFullPath(Next());
+                        break;
+                    case "--scene":
+                        options.StartScene = NextInt(0);
                         break;
                     case "--touch":
                         options.Touch = true;

@@ -11,10 +11,18 @@ public static class SceneCatalog
     /// <summary>Index of the house.</summary>
     public const int House = 1;
 
-    /// <summary>Registers both scenes with the world.</summary>
+    /// <summary>Index of the physics demonstration (falling, stacking, colliding bodies).</summary>
+    public const int PhysicsDemo = 8;
+
+    /// <summary>Index of the interface demonstration (widgets, particles).</summary>
+    public const int InterfaceDemo = 9;
+
+    /// <summary>Registers the scenes with the world.</summary>
     public static void Register(World world)
     {
         world.Scenes.Register(LoadingScreen, LoadingScreenScene.Build);
         world.Scenes.Register(House, HouseScene.Build);
+        world.Scenes.Register(PhysicsDemo, PhysicsDemoScene.Build);
+        world.Scenes.Register(InterfaceDemo, InterfaceDemoScene.Build);
     }
 }
