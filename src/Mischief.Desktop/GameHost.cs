@@ -91,6 +91,7 @@ internal sealed class GameHost : IDisposable
         input.ApplyCursor();
 
         Raylib.BeginDrawing();
+        RigPoser.Pose(world);
         scene!.Draw();
         particles!.Draw(scene.Camera);
         ui!.Draw();
