@@ -44,6 +44,7 @@ internal sealed partial class HouseBuilder
         BuildSun();
         var root = world.CreateObject("House");
         root.AddComponent<NavMeshBaker>();
+        root.AddComponent<HouseRegistry>().Objects = objects;
         objects.House = root;
         house = root.Transform;
 
