@@ -59,7 +59,7 @@ public sealed class ExperienceManager : Component
     public int GetRequiredExp(int level)
     {
         // C#'s remainder takes the dividend's sign, so levels below 1 fall through to 25.
-        var r = (level - 1) % 3;
+        var r = (level - 1L) % 3;
         return r switch
         {
             1 => 50,
