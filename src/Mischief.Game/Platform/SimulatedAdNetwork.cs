@@ -341,11 +341,18 @@ public sealed class SimulatedAdNetwork : IAdMediationSdk
         switch (request.Kind)
         {
             case Unit.Interstitial:
-                InterstitialLoaded?.Invoke(unit, Hold(readyInterstitials, unit, product, revenue));
-                break;
+                {
+                    // Held before raising: a null-conditional call would skip evaluating its arguments.
+                    var info = Hold(readyInterstitials, unit, product, revenue);
+                    InterstitialLoaded?.Invoke(unit, info);
+                    break;
+                }
             case Unit.Rewarded:
-                RewardedLoaded?.Invoke(unit, Hold(readyRewarded, unit, product, revenue));
-                break;
+                {
+                    var info = Hold(readyRewarded, unit, product, revenue);
+                    RewardedLoaded?.Invoke(unit, info);
+                    break;
+                }
             default:
                 BannerLoaded?.Invoke(unit, new AdInfo(unit, NetworkName, 0));
                 break;

@@ -105,7 +105,8 @@ public sealed class QuestManager : Component
         }
         quest.isCompleted = true;
         Advance();
-        OnQuestProgressChanged?.Invoke(GetCurrentQuest());
+        var current = GetCurrentQuest();
+        OnQuestProgressChanged?.Invoke(current);
         SaveProgress();
         ResetAdIntervalHook?.Invoke();
     }
@@ -128,7 +129,8 @@ public sealed class QuestManager : Component
             Log.Error("ExperienceManager is missing; the quest's experience was not awarded.");
         }
         Advance();
-        OnQuestProgressChanged?.Invoke(GetCurrentQuest());
+        var current = GetCurrentQuest();
+        OnQuestProgressChanged?.Invoke(current);
         SaveProgress();
     }
 
