@@ -122,10 +122,10 @@ internal sealed class AdFixture : IDisposable
 
     public AdFixture(string sdkKey = "test-key", string rewardId = RewardId, string interstitialId = InterstitialId, bool initialise = true)
     {
-        Game = new GameFixture();
+        Game = new ManagerFixture();
         var settings = new AdSettings { SdkKey = sdkKey, RewardedUnitId = rewardId, InterstitialUnitId = interstitialId };
         AdPlatform.Install(Game.World, new AdServices(settings, Sdk, Attribution));
-        Game.World.Scenes.Load(GameFixture.LoadingScene);
+        Game.World.Scenes.Load(ManagerFixture.LoadingScene);
         Ads = MaxAdsUtil.Instance!;
         Ads.RunTimeOnce = (delay, action, key) => Retries.Add((delay, action, key));
         if (initialise)
@@ -134,7 +134,7 @@ internal sealed class AdFixture : IDisposable
         }
     }
 
-    public GameFixture Game { get; }
+    public ManagerFixture Game { get; }
 
     public FakeAdSdk Sdk { get; } = new();
 

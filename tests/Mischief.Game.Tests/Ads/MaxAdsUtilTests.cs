@@ -290,13 +290,13 @@ public sealed class MaxAdsUtilTests
     [Fact]
     public void TheWrapperReadsItsWatchCountersAndSurvivesSceneLoads()
     {
-        var game = new GameFixture();
+        var game = new ManagerFixture();
         game.World.Prefs.SetInt(MaxAdsUtil.RewardAdCountKey, 4);
         game.World.Prefs.SetInt(MaxAdsUtil.InterstitialAdCountKey, 9);
         AdPlatform.Install(game.World, new AdServices(new AdSettings(), new FakeAdSdk(), new FakeAttribution()));
         using (game)
         {
-            game.World.Scenes.Load(GameFixture.LoadingScene);
+            game.World.Scenes.Load(ManagerFixture.LoadingScene);
             var wrapper = MaxAdsUtil.Instance!;
 
             game.LoadHouse();

@@ -8,7 +8,7 @@ public sealed class AdSettingsTests
     [Fact]
     public void TheFileIsReadAndTheEnvironmentWins()
     {
-        using var game = new GameFixture(withDataDirectory: true);
+        using var game = new ManagerFixture(withDataDirectory: true);
         Directory.CreateDirectory(game.DataDirectory!);
         File.WriteAllText(
             Path.Combine(game.DataDirectory!, AdSettings.FileName),
@@ -29,7 +29,7 @@ public sealed class AdSettingsTests
     [InlineData("{\"colour\":\"blue\"}")]
     public void AFaultySettingsFileWarnsAndKeepsTheDefaults(string text)
     {
-        using var game = new GameFixture(withDataDirectory: true);
+        using var game = new ManagerFixture(withDataDirectory: true);
         Directory.CreateDirectory(game.DataDirectory!);
         File.WriteAllText(Path.Combine(game.DataDirectory!, AdSettings.FileName), text);
 
@@ -49,7 +49,7 @@ public sealed class AdSettingsTests
     [Fact]
     public void TheLedgerAppendsOneJsonLinePerReport()
     {
-        using var game = new GameFixture(withDataDirectory: true);
+        using var game = new ManagerFixture(withDataDirectory: true);
         var ledger = new LocalRevenueLedger(game.DataDirectory, game.World.Log);
 
         ledger.ReportAdRevenue(new AdRevenueRecord("max_mediation", "USD", 0.0123));

@@ -183,12 +183,12 @@ public sealed class SimulatedAdNetworkTests
     [Fact]
     public void TheWrapperOnTheSimulatedNetworkShowsAnInterstitialAndLedgersItsRevenue()
     {
-        using var game = new GameFixture(withDataDirectory: true);
+        using var game = new ManagerFixture(withDataDirectory: true);
         var settings = new AdSettings { FillRate = 1, FailureRate = 0 };
         var services = AdPlatform.CreateSimulated(game.World, settings);
         AdPlatform.Install(game.World, services);
         var network = (SimulatedAdNetwork)services.Mediation;
-        game.World.Scenes.Load(GameFixture.LoadingScene);
+        game.World.Scenes.Load(ManagerFixture.LoadingScene);
         var ads = MaxAdsUtil.Instance!;
         StepUntil(game.World, () => ads.IsInterstitialReady() && ads.IsRewardReady());
 
@@ -211,9 +211,9 @@ public sealed class SimulatedAdNetworkTests
     [Fact]
     public void NoAdsLeavesTheWrapperWithNothingEverReady()
     {
-        using var game = new GameFixture();
+        using var game = new ManagerFixture();
         GameSettings.Apply(game.World, noAds: true);
-        game.World.Scenes.Load(GameFixture.LoadingScene);
+        game.World.Scenes.Load(ManagerFixture.LoadingScene);
         game.World.Run(100, Frame);
 
         Assert.False(MaxAdsUtil.Instance!.IsInterstitialReady());

@@ -16,7 +16,7 @@ public sealed class ExperienceManagerTests
     public void AwardRaisesOneExpEventThenOneEventPerLevelAndStoresTheResult(
         int level, int exp, int award, string expectedEvents, int finalLevel, int finalExp)
     {
-        using var game = new GameFixture();
+        using var game = new ManagerFixture();
         game.World.Prefs.SetInt("XP_CurrentLevel", level);
         game.World.Prefs.SetInt("XP_CurrentExp", exp);
         game.LoadHouse();
@@ -46,21 +46,21 @@ public sealed class ExperienceManagerTests
     [InlineData(int.MinValue, 25)]
     public void RequiredExperienceCyclesThroughTwentyFiveFiftySeventyFive(int level, int required)
     {
-        using var game = new GameFixture().LoadHouse();
+        using var game = new ManagerFixture().LoadHouse();
         Assert.Equal(required, game.Experience.GetRequiredExp(level));
     }
 
     [Fact]
     public void NothingStoredStartsAtLevelOneWithNoExperience()
     {
-        using var game = new GameFixture().LoadHouse();
+        using var game = new ManagerFixture().LoadHouse();
         Assert.Equal((1, 0), (game.Experience.CurrentLevel, game.Experience.CurrentExp));
     }
 
     [Fact]
     public void TheFirstManagerSurvivesHouseReloadsAndTheCopyRemovesItself()
     {
-        using var game = new GameFixture().LoadHouse();
+        using var game = new ManagerFixture().LoadHouse();
         var first = game.Experience;
         first.AddExperience(30);
 
@@ -79,14 +79,14 @@ public sealed class ExperienceManagerTests
     public void LevelAndExperienceSurviveARestartOfTheGame()
     {
         string directory;
-        using (var first = new GameFixture(withDataDirectory: false, dataDirectory: NewDirectory()))
+        using (var first = new ManagerFixture(withDataDirectory: false, dataDirectory: NewDirectory()))
         {
             directory = first.DataDirectory!;
             first.LoadHouse().Experience.AddExperience(80);
         }
         try
         {
-            using var second = new GameFixture(directory).LoadHouse();
+            using var second = new ManagerFixture(directory).LoadHouse();
             Assert.Equal((3, 5), (second.Experience.CurrentLevel, second.Experience.CurrentExp));
         }
         finally
@@ -98,7 +98,7 @@ public sealed class ExperienceManagerTests
     [Fact]
     public void ResetGoesBackToLevelOneSilentlyAndStoresIt()
     {
-        using var game = new GameFixture().LoadHouse();
+        using var game = new ManagerFixture().LoadHouse();
         var xp = game.Experience;
         xp.AddExperience(100);
         var events = 0;

@@ -37,7 +37,7 @@ public sealed class QuestManagerTests
     [InlineData(16, "Escape the old lady's capture 3 times", 3, 75)]
     public void TheChainHoldsItsSeventeenQuestsInOrder(int index, string description, int required, int reward)
     {
-        using var game = new GameFixture().LoadHouse();
+        using var game = new ManagerFixture().LoadHouse();
         Assert.Equal(17, game.Quests.Quests.Count);
         var quest = game.Quests.Quests[index];
         Assert.Equal((description, required, reward, 0, false), (quest.description, quest.requiredProgress, quest.experienceReward, quest.currentProgress, quest.isCompleted));
@@ -46,7 +46,7 @@ public sealed class QuestManagerTests
     [Fact]
     public void AFirstRunStartsAtThrowAnythingAtZeroOfOne()
     {
-        using var game = new GameFixture().LoadHouse();
+        using var game = new ManagerFixture().LoadHouse();
         var quest = game.Quests.GetCurrentQuest();
         Assert.Equal("Throw anything at the old lady (0/1)", quest.GetProgressText());
         Assert.Equal(25, quest.experienceReward);
@@ -56,7 +56,7 @@ public sealed class QuestManagerTests
     [Fact]
     public void CompletingTheFirstQuestAwardsItsExperienceMovesOnAndSavesTheExactDocument()
     {
-        using var game = new GameFixture().LoadHouse();
+        using var game = new ManagerFixture().LoadHouse();
         var events = new List<string>();
         game.Quests.OnQuestProgressChanged += q => events.Add(q.GetProgressText());
         game.Experience.OnExpChanged += () => events.Add("exp " + game.Experience.CurrentExp);
@@ -74,7 +74,7 @@ public sealed class QuestManagerTests
     [Fact]
     public void TheLastBalloonCompletesTheBalloonQuestOnce()
     {
-        using var game = new GameFixture();
+        using var game = new ManagerFixture();
         game.World.Prefs.SetString(QuestManager.ProgressKey, QuestDocuments.At(9, progress: 2));
         game.LoadHouse();
         var events = new List<string>();
@@ -96,7 +96,7 @@ public sealed class QuestManagerTests
     [InlineData(1, 1, 2, false)]
     public void ProgressIsClampedToTheQuestsRange(int start, int amount, int expected, bool completes)
     {
-        using var game = new GameFixture();
+        using var game = new ManagerFixture();
         game.World.Prefs.SetString(QuestManager.ProgressKey, QuestDocuments.At(9, progress: start));
         game.LoadHouse();
         var balloons = game.Quests.GetCurrentQuest();
@@ -120,7 +120,7 @@ public sealed class QuestManagerTests
     [Fact]
     public void TheLastQuestRepeatsForEverAwardingEachTime()
     {
-        using var game = new GameFixture();
+        using var game = new ManagerFixture();
         game.World.Prefs.SetString(QuestManager.ProgressKey, QuestDocuments.At(16, progress: 2));
         game.LoadHouse();
         var last = game.Quests.GetCurrentQuest();
@@ -145,7 +145,7 @@ public sealed class QuestManagerTests
     [Fact]
     public void AStoredIndexPastTheEndYieldsTheLastQuestAndIsPulledBack()
     {
-        using var game = new GameFixture();
+        using var game = new ManagerFixture();
         game.World.Prefs.SetString(QuestManager.ProgressKey, QuestDocuments.Fresh(17));
         game.LoadHouse();
 
@@ -157,7 +157,7 @@ public sealed class QuestManagerTests
     [Fact]
     public void AReportOnAnAlreadyCompletedQuestIsIgnored()
     {
-        using var game = new GameFixture();
+        using var game = new ManagerFixture();
         game.World.Prefs.SetString(QuestManager.ProgressKey, QuestDocuments.Build(4, 17, i => (i <= 4, i <= 4 ? 1 : 0)));
         game.LoadHouse();
         var raised = 0;
@@ -173,7 +173,7 @@ public sealed class QuestManagerTests
     [Fact]
     public void ReportersMatchByExactSubstring()
     {
-        using var game = new GameFixture();
+        using var game = new ManagerFixture();
         game.World.Prefs.SetString(QuestManager.ProgressKey, QuestDocuments.At(13));
         game.LoadHouse();
         Assert.DoesNotContain("Go to sleep on the cat bed", game.Quests.GetCurrentQuest().description, StringComparison.Ordinal);
@@ -182,7 +182,7 @@ public sealed class QuestManagerTests
     [Fact]
     public void UnsavedProgressIsDroppedByAReloadWhileCompletionsSurviveIt()
     {
-        using var game = new GameFixture().LoadHouse();
+        using var game = new ManagerFixture().LoadHouse();
         game.Quests.UpdateQuestProgress(1);
         game.Quests.UpdateQuestProgress(1);
         var saved = game.World.Prefs.GetString(QuestManager.ProgressKey);
@@ -209,7 +209,7 @@ public sealed class QuestManagerTests
         try
         {
             string saved;
-            using (var first = new GameFixture(directory).LoadHouse())
+            using (var first = new ManagerFixture(directory).LoadHouse())
             {
                 for (var i = 0; i < 5; i++)
                 {
@@ -217,7 +217,7 @@ public sealed class QuestManagerTests
                 }
                 saved = first.World.Prefs.GetString(QuestManager.ProgressKey);
             }
-            using var second = new GameFixture(directory).LoadHouse();
+            using var second = new ManagerFixture(directory).LoadHouse();
             Assert.Equal(5, second.Quests.CurrentQuestIndex);
             Assert.Equal("Use the [Water Gun] prop to trick the old lady", second.Quests.GetCurrentQuest().description);
             Assert.Equal(saved, second.World.Prefs.GetString(QuestManager.ProgressKey));

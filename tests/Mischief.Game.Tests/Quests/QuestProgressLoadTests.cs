@@ -33,7 +33,7 @@ public sealed class QuestProgressLoadTests
     [MemberData(nameof(Unreadable))]
     public void AnUnreadableDocumentKeepsTheFreshChainWithOneWarningAndStaysStored(string stored)
     {
-        using var game = new GameFixture();
+        using var game = new ManagerFixture();
         game.World.Prefs.SetString(QuestManager.ProgressKey, stored);
 
         game.LoadHouse();
@@ -51,7 +51,7 @@ public sealed class QuestProgressLoadTests
     [Fact]
     public void ANumberStoredUnderTheKeyIsTreatedAsUnreadable()
     {
-        using var game = new GameFixture();
+        using var game = new ManagerFixture();
         game.World.Prefs.SetInt(QuestManager.ProgressKey, 5);
 
         game.LoadHouse();
@@ -64,7 +64,7 @@ public sealed class QuestProgressLoadTests
     [Fact]
     public void AShorterListLeavesTheLaterQuestsFresh()
     {
-        using var game = new GameFixture();
+        using var game = new ManagerFixture();
         game.World.Prefs.SetString(QuestManager.ProgressKey, QuestDocuments.Build(2, 2, _ => (true, 1)));
 
         game.LoadHouse();
@@ -78,7 +78,7 @@ public sealed class QuestProgressLoadTests
     [Fact]
     public void ALongerListHasItsExtraEntriesIgnored()
     {
-        using var game = new GameFixture();
+        using var game = new ManagerFixture();
         game.World.Prefs.SetString(QuestManager.ProgressKey, QuestDocuments.Build(4, 25, i => (i < 4, i < 4 ? 1 : 0)));
 
         game.LoadHouse();
@@ -96,7 +96,7 @@ public sealed class QuestProgressLoadTests
     [InlineData(int.MinValue, 0, "Throw anything at the old lady")]
     public void AnIndexOutsideTheChainIsClamped(int stored, int loaded, string current)
     {
-        using var game = new GameFixture();
+        using var game = new ManagerFixture();
         game.World.Prefs.SetString(QuestManager.ProgressKey, QuestDocuments.Fresh(stored));
 
         game.LoadHouse();
@@ -109,7 +109,7 @@ public sealed class QuestProgressLoadTests
     [Fact]
     public void StoredProgressIsTakenAsItStandsAndAWellFormedDocumentWarnsNothing()
     {
-        using var game = new GameFixture();
+        using var game = new ManagerFixture();
         game.World.Prefs.SetString(QuestManager.ProgressKey, QuestDocuments.At(9, progress: 2));
 
         game.LoadHouse();

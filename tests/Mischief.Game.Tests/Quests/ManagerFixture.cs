@@ -3,14 +3,14 @@ using Mischief.Engine;
 namespace Mischief.Game.Tests;
 
 /// <summary>A headless world with the game's managers in small stand-in scenes, and the log captured.</summary>
-internal sealed class GameFixture : IDisposable
+internal sealed class ManagerFixture : IDisposable
 {
     public const int LoadingScene = 0;
     public const int HouseScene = 1;
 
     private readonly bool ownsDirectory;
 
-    public GameFixture(string? dataDirectory = null, bool withDataDirectory = false)
+    public ManagerFixture(string? dataDirectory = null, bool withDataDirectory = false)
     {
         if (dataDirectory is null && withDataDirectory)
         {
@@ -56,7 +56,7 @@ internal sealed class GameFixture : IDisposable
         }
     }
 
-    public GameFixture LoadHouse()
+    public ManagerFixture LoadHouse()
     {
         World.Scenes.Load(HouseScene);
         return this;
