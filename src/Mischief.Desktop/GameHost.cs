@@ -111,6 +111,8 @@ internal sealed class GameHost : IDisposable
         {
             Directory.CreateDirectory(directory);
         }
+        // Whatever still waits in raylib's batch is not on the screen yet.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
@@ -122,6 +124,7 @@ internal sealed class GameHost : IDisposable
         audio?.Dispose();
         scene?.Dispose();
         ui?.Dispose();
+        particles?.Dispose();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
