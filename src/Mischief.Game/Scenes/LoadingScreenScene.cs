@@ -49,6 +49,8 @@ public static class LoadingScreenScene
         var fillImage = fill.AddComponent<Image>();
         fillImage.Color = new Color(0.98f, 0.6f, 0.2f);
         objects.LoadingFill = fill.GetComponent<RectTransform>()!;
+        slider.FillRect = objects.LoadingFill;
+        slider.Value = 0f;
 
         var percent = Element(world, "LoadText", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(400f, 70f));
         var percentText = percent.AddComponent<Text>();

@@ -16,8 +16,10 @@ internal sealed partial class HouseBuilder
     private static readonly Vector2 TopMiddle = new(0.5f, 1f);
     private const float FadeSeconds = 1f;
     private const float FallSeconds = 1.5f;
+    private static readonly string[] PropIcons = { "firegun", "watergun", "organ", "missile", "stunner" };
     private static readonly Color Panel = new(0.12f, 0.1f, 0.18f, 0.86f);
-    private static readonly Color ButtonFace = new(1f, 1f, 1f, 0.85f);
+    private static readonly Color ButtonFace = new(1f, 1f, 1f, 0.95f);
+    private static readonly Color ButtonDisc = new(0.15f, 0.12f, 0.22f, 0.6f);
     private static readonly Color Ink = new(0.16f, 0.12f, 0.2f);
 
     private void BuildInterface()
@@ -46,11 +48,11 @@ internal sealed partial class HouseBuilder
         ui.CrossHair.RaycastTarget = false;
 
         // The action buttons, bottom right; jump and pick lie before the tutorial overlay.
-        ui.JumpBtn = RoundButton("JumpBtn", canvas, BottomRight, V2(-170f, 170f), 200f, "Jump", "IconJump");
-        ui.ZhuaBtn = RoundButton("ZhuaBtn", canvas, BottomRight, V2(-410f, 130f), 170f, "Scratch", "IconPaw");
-        ui.FireBtn = RoundButton("FireBtn", canvas, BottomRight, V2(-170f, 410f), 170f, "Fire", "IconFire");
-        ui.PickaBtn = RoundButton("PickaBtn", canvas, BottomRight, V2(-400f, 350f), 160f, "Pick", "IconHand");
-        ui.CaptureButton = RoundButton("CaptureButton", canvas, BottomRight, V2(-620f, 200f), 160f, "Catch", "IconNet");
+        ui.JumpBtn = RoundButton("JumpBtn", canvas, BottomRight, V2(-170f, 170f), 200f, "", "jump");
+        ui.ZhuaBtn = RoundButton("ZhuaBtn", canvas, BottomRight, V2(-410f, 130f), 170f, "", "scratch");
+        ui.FireBtn = RoundButton("FireBtn", canvas, BottomRight, V2(-170f, 410f), 170f, "", "fire");
+        ui.PickaBtn = RoundButton("PickaBtn", canvas, BottomRight, V2(-400f, 350f), 160f, "", "pick");
+        ui.CaptureButton = RoundButton("CaptureButton", canvas, BottomRight, V2(-620f, 200f), 160f, "", "capture");
         ui.CaptureButton.SceneObject.SetActive(false);
         ui.GuideButtons[0] = ui.JumpBtn.SceneObject;
         ui.GuideButtons[1] = ui.PickaBtn.SceneObject;
@@ -67,7 +69,7 @@ internal sealed partial class HouseBuilder
         ui.LvLable.FillMethod = FillMethod.Horizontal;
         ui.LvLable.FillAmount = 0f;
         ui.LvLable.RaycastTarget = false;
-        ui.DiscountIcon = RoundButton("DiscountIcon", canvas, TopLeft, V2(520f, -85f), 110f, "Sale", "IconGift");
+        ui.DiscountIcon = RoundButton("DiscountIcon", canvas, TopLeft, V2(520f, -85f), 110f, "", "ad");
 
         // The quest panel below the level.
         var quest = Element("QuestPanel", canvas, TopLeft, V2(40f, -150f), V2(620f, 150f), new Vector2(0f, 1f));
@@ -79,7 +81,7 @@ internal sealed partial class HouseBuilder
         ui.RewardText.Color = new Color(1f, 0.85f, 0.3f);
         ui.SkipButton = TextButton("SkipButton", quest.Transform, Middle, V2(200f, -35f), V2(180f, 56f), "Skip");
 
-        ui.SettingButton = RoundButton("SettingButton", canvas, TopRight, V2(-90f, -90f), 110f, "", "IconGear");
+        ui.SettingButton = RoundButton("SettingButton", canvas, TopRight, V2(-90f, -90f), 110f, "", "settings");
 
         // The context button, shown at the cat bed.
         var user = Element("UserBtn", canvas, new Vector2(1f, 0.5f), V2(-170f, 80f), V2(220f, 90f));
@@ -168,8 +170,8 @@ internal sealed partial class HouseBuilder
         preview.AddComponent<Image>().Color = new Color(0.2f, 0.22f, 0.3f);
         for (var i = 0; i < HouseObjects.PropCount; i++)
         {
-            ui.PropSprites[i] = new Sprite("Prop" + HouseObjects.PropNames[i], SpriteShape.Icon);
-            ui.PropNameSprites[i] = new Sprite("Name" + HouseObjects.PropNames[i], SpriteShape.Icon);
+            ui.PropSprites[i] = Sprite.Icon(PropIcons[i]);
+            ui.PropNameSprites[i] = Sprite.Icon(PropIcons[i]);
             var view = Element("Preview_" + HouseObjects.PropNames[i], preview.Transform, Middle, Vector2.Zero, V2(180f, 180f));
             view.AddComponent<Image>().Sprite = ui.PropSprites[i];
             view.SetActive(i == 0);
@@ -180,7 +182,7 @@ internal sealed partial class HouseBuilder
 
         ui.BuyButton = TextButton("BuyButton", t, Middle, V2(0f, -260f), V2(420f, 100f), "Watch ad: get it free");
         ui.BuyButton.SceneObject.GetComponent<Image>()!.Color = new Color(0.3f, 0.8f, 0.35f);
-        ui.DiscountCloseButton = RoundButton("CloseButton", t, TopRight, V2(-10f, -10f), 90f, "X", "IconClose");
+        ui.DiscountCloseButton = RoundButton("CloseButton", t, TopRight, V2(-10f, -10f), 90f, "", "close");
         panel.SetActive(false);
     }
 
@@ -192,16 +194,16 @@ internal sealed partial class HouseBuilder
         ui.SettingPanel = panel;
         var t = panel.Transform;
         Label(t, "SettingTitle", "Settings", 56f, V2(0f, 210f), V2(600f, 80f));
-        ui.MusicOnSprite = new Sprite("MusicOn", SpriteShape.Icon);
-        ui.MusicOffSprite = new Sprite("MusicOff", SpriteShape.Icon);
-        ui.SoundOnSprite = new Sprite("SoundOn", SpriteShape.Icon);
-        ui.SoundOffSprite = new Sprite("SoundOff", SpriteShape.Icon);
-        ui.MusicToggle = RoundButton("MusicToggle", t, Middle, V2(-140f, 40f), 150f, "Music", "MusicOn");
-        ui.MusicToggleImage = ui.MusicToggle.SceneObject.GetComponent<Image>()!;
-        ui.SoundToggle = RoundButton("SoundToggle", t, Middle, V2(140f, 40f), 150f, "Sound", "SoundOn");
-        ui.SoundToggleImage = ui.SoundToggle.SceneObject.GetComponent<Image>()!;
+        ui.MusicOnSprite = Sprite.Icon("music");
+        ui.MusicOffSprite = Sprite.Icon("mute");
+        ui.SoundOnSprite = Sprite.Icon("sound");
+        ui.SoundOffSprite = Sprite.Icon("mute");
+        ui.MusicToggle = RoundButton("MusicToggle", t, Middle, V2(-140f, 40f), 150f, "Music", "music");
+        ui.MusicToggleImage = ui.MusicToggle.Transform.Find("MusicToggle_Icon")!.SceneObject.GetComponent<Image>()!;
+        ui.SoundToggle = RoundButton("SoundToggle", t, Middle, V2(140f, 40f), 150f, "Sound", "sound");
+        ui.SoundToggleImage = ui.SoundToggle.Transform.Find("SoundToggle_Icon")!.SceneObject.GetComponent<Image>()!;
         ui.RestartButton = TextButton("RestartButton", t, Middle, V2(0f, -170f), V2(360f, 96f), "Restart");
-        ui.SettingCloseButton = RoundButton("CloseButton", t, TopRight, V2(-10f, -10f), 90f, "X", "IconClose");
+        ui.SettingCloseButton = RoundButton("CloseButton", t, TopRight, V2(-10f, -10f), 90f, "", "close");
         panel.SetActive(false);
     }
 
@@ -260,14 +262,18 @@ internal sealed partial class HouseBuilder
         return text;
     }
 
-    /// <summary>A round button with an icon and a caption under it.</summary>
+    /// <summary>A round button: a dark disc with a white icon ("<paramref name="name"/>_Icon") and a caption under it.</summary>
     private Button RoundButton(string name, Transform parent, Vector2 anchor, Vector2 position, float diameter, string caption, string icon)
     {
         var obj = Element(name, parent, anchor, position, V2(diameter, diameter));
-        var image = obj.AddComponent<Image>();
-        image.Sprite = new Sprite(icon, SpriteShape.Icon);
-        image.Color = ButtonFace;
+        var disc = obj.AddComponent<Image>();
+        disc.Sprite = new Sprite("ButtonDisc", SpriteShape.Circle);
+        disc.Color = ButtonDisc;
         var button = obj.AddComponent<Button>();
+        var glyph = Element(name + "_Icon", obj.Transform, Middle, Vector2.Zero, V2(diameter * 0.62f, diameter * 0.62f)).AddComponent<Image>();
+        glyph.Sprite = Sprite.Icon(icon);
+        glyph.Color = ButtonFace;
+        glyph.RaycastTarget = false;
         if (caption.Length > 0)
         {
             Label(obj.Transform, name + "_Label", caption, 30f, V2(0f, -(diameter * 0.5f) - 20f), V2(diameter + 60f, 40f));
