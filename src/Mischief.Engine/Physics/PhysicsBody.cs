@@ -42,6 +42,8 @@ internal sealed class PhysicsBody
 
     public Quaternion LastRotation = Quaternion.Identity;
 
+    public Vector3 VelocityBeforeStep;
+
     public float AppliedMass = -1f;
 
     public float AppliedDrag = -1f;

@@ -76,6 +76,7 @@ public sealed class PhysicsWorld
     internal const float Skin = 0.01f;
     private const float PoseTolerance = 1e-4f;
     private const float TeleportDistance = 2f;
+    private const int ContactMemorySteps = 10;
 
     private readonly World world;
     private readonly JWorld jitter;
@@ -89,12 +90,15 @@ public sealed class PhysicsWorld
     private readonly List<Collider> scratchColliders = new();
     private readonly List<ContactRecord> contacts = new();
     private readonly HashSet<(ulong, ulong)> contactKeys = new();
+    private readonly Dictionary<(ulong, ulong), int> endedContacts = new();
+    private readonly List<(ulong, ulong)> staleContacts = new();
     private readonly Dictionary<long, TriggerPair> pairs = new();
     private readonly HashSet<long> seenPairs = new();
     private readonly List<TriggerPair> enterEvents = new();
     private readonly List<TriggerPair> exitEvents = new();
     private readonly List<long> staleKeys = new();
     private readonly Action<Arbiter> onBeginCollide;
+    private readonly Action<Arbiter> onEndCollide;
     private readonly DynamicTree.RayCastFilterPre queryPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.SweepCastFilterPre controllerPre;
@@ -115,6 +119,7 @@ public sealed class PhysicsWorld
         jitter.SubstepCount = 2;
         jitter.SolverIterations = (6, 2);
         onBeginCollide = OnBeginCollide;
+        onEndCollide = OnEndCollide;
         queryPre = AcceptForQuery;
         rayPost = AcceptRayHit;
         controllerPre = AcceptForController;
@@ -326,6 +331,7 @@ public sealed class PhysicsWorld
         accumulator = 0f;
         contacts.Clear();
         contactKeys.Clear();
+        endedContacts.Clear();
     }
 
     // ---- registration ----
@@ -479,6 +485,7 @@ public sealed class PhysicsWorld
         j.Position = body.LastPosition.ToJitter();
         j.Orientation = body.LastRotation.ToJitter();
         j.BeginCollide += onBeginCollide;
+        j.EndCollide += onEndCollide;
         bodies.Add(body);
         return body;
     }
@@ -486,6 +493,7 @@ public sealed class PhysicsWorld
     private void RemoveJitterBody(PhysicsBody body)
     {
         body.Jitter.BeginCollide -= onBeginCollide;
+        body.Jitter.EndCollide -= onEndCollide;
         jitter.Remove(body.Jitter);
         bodies.Remove(body);
     }
@@ -695,6 +703,7 @@ public sealed class PhysicsWorld
                 body.LastPosition = position;
                 body.LastRotation = rotation;
             }
+            body.VelocityBeforeStep = body.Kind == BodyKind.Static ? Vector3.Zero : j.Velocity.ToNumerics();
             CheckShapes(body);
         }
     }
@@ -758,15 +767,51 @@ public sealed class PhysicsWorld
     {
         ref var data = ref arbiter.Handle.Data;
         var key = (data.Key.Key1, data.Key.Key2);
+        // Jitter may drop and remake a resting contact within a few steps (a predicted contact that turns
+        // into a real one); only a contact that stayed apart for a while begins anew.
+        if (endedContacts.TryGetValue(key, out var endedAt) && StepCount - endedAt <= ContactMemorySteps)
+        {
+            return;
+        }
         if (!contactKeys.Add(key))
         {
             return;
         }
-        contacts.Add(new ContactRecord(data.Key.Key1, data.Key.Key2, arbiter.Body1, (arbiter.Body1.Velocity - arbiter.Body2.Velocity).ToNumerics()));
+        // Velocities from before the step: by now the solver may already have stopped the bodies.
+        var before1 = ((PhysicsBody)arbiter.Body1.Tag!).VelocityBeforeStep;
+        var before2 = ((PhysicsBody)arbiter.Body2.Tag!).VelocityBeforeStep;
+        contacts.Add(new ContactRecord(data.Key.Key1, data.Key.Key2, arbiter.Body1, before1 - before2));
+    }
+
+    private void OnEndCollide(Arbiter arbiter)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        endedContacts[(data.Key.Key1, data.Key.Key2)] = StepCount;
+    }
+
+    private void ForgetOldContacts()
+    {
+        if ((StepCount & 31) != 0 || endedContacts.Count == 0)
+        {
+            return;
+        }
+        foreach (var entry in endedContacts)
+        {
+            if (StepCount - entry.Value > ContactMemorySteps)
+            {
+                staleContacts.Add(entry.Key);
+            }
+        }
+        for (var i = 0; i < staleContacts.Count; i++)
+        {
+            endedContacts.Remove(staleContacts[i]);
+        }
+        staleContacts.Clear();
     }
 
     private void DeliverCollisions()
     {
+        ForgetOldContacts();
         if (contacts.Count == 0)
         {
             return;
@@ -790,9 +835,12 @@ public sealed class PhysicsWorld
             if (jitter.GetArbiter(record.Key1, record.Key2, out var arbiter))
             {
                 ref var data = ref arbiter.Handle.Data;
-                if ((data.UsageMask & ContactData.MaskContact0) != 0)
+                // A contact solved in the last substep counts too: a resting contact may be marked for renewal.
+                if ((data.UsageMask & (ContactData.MaskContact0 | (ContactData.MaskContact0 << 4))) != 0)
                 {
-                    point = (arbiter.Body1.Position + data.Contact0.RelativePosition1).ToNumerics();
+                    var on1 = arbiter.Body1.Position + data.Contact0.RelativePosition1;
+                    var on2 = arbiter.Body2.Position + data.Contact0.RelativePosition2;
+                    point = (on1.ToNumerics() + on2.ToNumerics()) * 0.5f;
                     normal = data.Contact0.Normal.ToNumerics();
                 }
             }
