@@ -20,6 +20,7 @@ namespace Mischief.Engine;
 public sealed class CharacterController : Collider
 {
     private const int MaxSlides = 4;
+    private float moveStartFoot;
 
     /// <summary>Capsule radius.</summary>
     public float Radius = 0.3f;
@@ -59,6 +60,7 @@ public sealed class CharacterController : Collider
         physics.Sync();
         var wasGrounded = IsGrounded;
         var startFoot = Transform.Position;
+        moveStartFoot = startFoot.Y;
         var start = physics.Depenetrate(this, startFoot + Center);
         var cosLimit = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * Rotations.DegToRad);
 
@@ -122,7 +124,7 @@ public sealed class CharacterController : Collider
                 break;
             }
             var direction = delta / distance;
-            if (!physics.SweepController(this, position, direction, distance + PhysicsWorld.Skin, out var hit, out var normal))
+            if (!physics.SweepController(this, position, direction, distance + PhysicsWorld.Skin, out var hit, out var normal, out var point))
             {
                 position += delta;
                 break;
@@ -130,6 +132,11 @@ public sealed class CharacterController : Collider
             var travel = Math.Clamp(hit - PhysicsWorld.Skin, 0f, distance);
             position += direction * travel;
             var remaining = direction * (distance - travel);
+            if (pass == Pass.Down && normal.Y > 0.01f && normal.Y < cosLimit && StandsOnEdge(physics, position, point, cosLimit, out var below))
+            {
+                // Resting on the edge of a step: the round capsule touches its corner, the foot stands on its top.
+                normal = below;
+            }
             if (pass == Pass.Down && normal.Y > 0.01f)
             {
                 ground = normal;
@@ -156,6 +163,29 @@ public sealed class CharacterController : Collider
             delta = remaining;
         }
         return position;
+    }
+
+    /// <summary>
+    /// Whether a tilted contact under the capsule is the corner of a step whose top is walkable: the round
+    /// bottom touches the corner while the foot stands on the top just beyond it.
+    /// </summary>
+    private bool StandsOnEdge(PhysicsWorld physics, Vector3 center, Vector3 contact, float cosLimit, out Vector3 top)
+    {
+        top = Vector3.Zero;
+        var bottomSphere = center.Y - MathF.Max(0f, (Height * 0.5f) - Radius);
+        if (contact.Y > bottomSphere - (Radius * 0.2f))
+        {
+            return false;
+        }
+        var outward = new Vector3(contact.X - center.X, 0f, contact.Z - center.Z);
+        if (outward.LengthSquared() < 1e-10f)
+        {
+            return false;
+        }
+        var probe = contact + (Vector3.Normalize(outward) * 0.02f) + new Vector3(0f, 0.05f, 0f);
+        // Only a step it may climb: a higher ledge's corner is no floor, however the capsule leans on it.
+        return physics.GroundBelow(this, probe, 0.1f, out top, out var height) && top.Y >= cosLimit
+            && height <= moveStartFoot + MathF.Max(0f, StepOffset) + PhysicsWorld.Skin;
     }
 
     internal override Vector4 ShapeKey() => new(Radius, Height, 0f, 0f);

@@ -102,8 +102,12 @@ public sealed class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPre queryPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.SweepCastFilterPre controllerPre;
+    private readonly DynamicTree.RayCastFilterPre controllerRayPre;
     private int queryMask;
     private CharacterController? sweeping;
+    private const int IgnoredCapacity = 4;
+    private readonly IDynamicTreeProxy?[] ignored = new IDynamicTreeProxy?[IgnoredCapacity];
+    private int ignoredCount;
     private int nextId = 1;
     private float accumulator;
     private bool stepping;
@@ -123,6 +127,7 @@ public sealed class PhysicsWorld
         queryPre = AcceptForQuery;
         rayPost = AcceptRayHit;
         controllerPre = AcceptForController;
+        controllerRayPre = AcceptForController;
     }
 
     /// <summary>Gravity, in metres per second squared.</summary>
@@ -1032,45 +1037,101 @@ public sealed class PhysicsWorld
         {
             return false;
         }
+        for (var i = 0; i < ignoredCount; i++)
+        {
+            if (ignored[i] == proxy)
+            {
+                return false;
+            }
+        }
         // Dynamic bodies are shoved by the controller's capsule instead of stopping it, and whatever the
         // controller carries under its own object never blocks it.
         return c.Body!.Kind != BodyKind.Dynamic && !c.Transform.IsChildOf(sweeping.Transform);
     }
 
     /// <summary>Sweeps a controller's upright capsule from <paramref name="center"/>; the normal faces the capsule.</summary>
-    internal bool SweepController(CharacterController controller, Vector3 center, Vector3 direction, float distance, out float hitDistance, out Vector3 normal)
+    internal bool SweepController(CharacterController controller, Vector3 center, Vector3 direction, float distance, out float hitDistance, out Vector3 normal, out Vector3 point)
     {
-        sweeping = controller;
+        point = center;
         var radius = controller.Radius;
         var halfLength = MathF.Max(0f, (controller.Height * 0.5f) - radius);
         var orientation = JQuaternion.Identity;
         var position = center.ToJitter();
         var dir = direction.ToJitter();
-        var found = jitter.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, position, dir, distance, controllerPre, null,
-            out var proxy, out var pointA, out var pointB, out var n, out var lambda);
+        ignoredCount = 0;
+        try
+        {
+            for (var attempt = 0; attempt <= IgnoredCapacity; attempt++)
+            {
+                sweeping = controller;
+                var found = jitter.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, position, dir, distance, controllerPre, null,
+                    out var proxy, out _, out var pointB, out var n, out var lambda);
+                if (!found || proxy is not RigidBodyShape shape)
+                {
+                    break;
+                }
+                var touching = n == JVector.Zero || lambda <= 0f;
+                var facing = touching ? SeparationNormal(controller, center, shape) : Vector3.Normalize(-n.ToNumerics());
+                // A surface the move only grazes (running along a wall, sliding down past a ledge) stops nothing.
+                if (Vector3.Dot(facing, direction) < -0.02f || attempt == IgnoredCapacity)
+                {
+                    hitDistance = touching ? 0f : lambda;
+                    normal = facing;
+                    point = pointB.ToNumerics();
+                    return true;
+                }
+                ignored[ignoredCount++] = proxy;
+            }
+        }
+        finally
+        {
+            sweeping = null;
+            ignoredCount = 0;
+        }
+        hitDistance = 0f;
+        normal = Vector3.Zero;
+        return false;
+    }
+
+    /// <summary>The surface straight below a point, as the controller's sweeps see it.</summary>
+    internal bool GroundBelow(CharacterController controller, Vector3 point, float distance, out Vector3 normal, out float height)
+    {
+        sweeping = controller;
+        var found = jitter.DynamicTree.RayCast(point.ToJitter(), -JVector.UnitY, distance, controllerRayPre, rayPost, out _, out var n, out var lambda);
         sweeping = null;
-        hitDistance = lambda;
-        if (!found || proxy is null)
+        normal = found ? n.ToNumerics() : Vector3.Zero;
+        height = point.Y - lambda;
+        return found;
+    }
+
+    private Vector3 SeparationNormal(CharacterController controller, Vector3 center, RigidBodyShape shape)
+    {
+        var radius = controller.Radius + Skin;
+        var halfLength = MathF.Max(0f, (controller.Height * 0.5f) - controller.Radius);
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        var identity = JQuaternion.Identity;
+        var body = shape.RigidBody;
+        var orientation = body.Orientation;
+        var bodyPosition = body.Position;
+        var position = center.ToJitter();
+        if (NarrowPhase.MprEpa(capsule, shape, identity, orientation, position, bodyPosition, out var pointA, out var pointB, out _, out _, 0.02f))
         {
-            normal = Vector3.Zero;
-            return false;
+            var push = (pointB - pointA).ToNumerics();
+            if (push.LengthSquared() > 1e-12f)
+            {
+                return Vector3.Normalize(push);
+            }
         }
-        if (n == JVector.Zero)
-        {
-            var push = (pointA - pointB).ToNumerics();
-            normal = push.LengthSquared() > 1e-12f ? Vector3.Normalize(push) : -direction;
-            hitDistance = 0f;
-            return true;
-        }
-        normal = Vector3.Normalize(-n.ToNumerics());
-        return true;
+        var away = center - body.Position.ToNumerics();
+        return away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : Vector3.UnitY;
     }
 
     /// <summary>Pushes a controller's capsule out of the solids it overlaps; returns the corrected centre.</summary>
     internal Vector3 Depenetrate(CharacterController controller, Vector3 center)
     {
-        var radius = controller.Radius;
-        var halfLength = MathF.Max(0f, (controller.Height * 0.5f) - radius);
+        // Tested a little fat, so that the moves after it start clear of every surface.
+        var radius = controller.Radius + (Skin * 0.5f);
+        var halfLength = MathF.Max(0f, (controller.Height * 0.5f) - controller.Radius);
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         var identity = JQuaternion.Identity;
         sweeping = controller;
@@ -1102,7 +1163,7 @@ public sealed class PhysicsWorld
                 var length = push.Length();
                 if (length > 1e-6f)
                 {
-                    center += push * ((length + (Skin * 0.5f)) / length);
+                    center += push;
                     moved = true;
                 }
             }
