@@ -1191,6 +1191,53 @@ public sealed class PhysicsWorld
         RefreshBounds(body);
     }
 
+    /// <summary>The nearest hit of a ray on one collider's own shapes (the navigation bake).</summary>
+    internal static bool RaycastCollider(Collider collider, Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
+    {
+        distance = float.PositiveInfinity;
+        normal = Vector3.Zero;
+        var o = origin.ToJitter();
+        var d = direction.ToJitter();
+        for (var i = 0; i < collider.Shapes.Count; i++)
+        {
+            if (collider.Shapes[i].RayCast(o, d, out var n, out var lambda) && lambda < distance && n != JVector.Zero)
+            {
+                distance = lambda;
+                normal = n.ToNumerics();
+            }
+        }
+        return normal != Vector3.Zero;
+    }
+
+    /// <summary>Whether an upright cylinder overlaps any collider that <paramref name="blocks"/> accepts (the navigation bake).</summary>
+    internal bool CylinderBlocked(Vector3 bottom, float height, float radius, Func<Collider, bool> blocks)
+    {
+        Sync();
+        var halfHeight = height * 0.5f;
+        var center = bottom + new Vector3(0f, halfHeight, 0f);
+        var extent = new Vector3(radius, halfHeight, radius);
+        var box = new JBoundingBox((center - extent).ToJitter(), (center + extent).ToJitter());
+        proxies.Clear();
+        jitter.DynamicTree.Query(proxies, box);
+        var cylinder = SupportPrimitives.CreateCylinder(radius, halfHeight);
+        var identity = JQuaternion.Identity;
+        var position = center.ToJitter();
+        var blocked = false;
+        for (var i = 0; i < proxies.Count && !blocked; i++)
+        {
+            if (proxies[i] is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape.ShapeId, out var c) || !blocks(c))
+            {
+                continue;
+            }
+            var body = shape.RigidBody;
+            var orientation = body.Orientation;
+            var bodyPosition = body.Position;
+            blocked = NarrowPhase.Overlap(cylinder, shape, identity, orientation, position, bodyPosition);
+        }
+        proxies.Clear();
+        return blocked;
+    }
+
     private static bool Normalise(Vector3 v, out Vector3 unit)
     {
         var length = v.Length();
