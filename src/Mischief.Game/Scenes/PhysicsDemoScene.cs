@@ -15,8 +15,8 @@ public static class PhysicsDemoScene
     {
         var camera = world.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
-        camera.Transform.Position = new Vector3(0f, 7f, -13f);
-        camera.Transform.Rotation = Rotations.FromEuler(25f, 0f, 0f);
+        camera.Transform.Position = new Vector3(0.5f, 4.5f, -4.5f);
+        camera.Transform.Rotation = Rotations.FromEuler(28f, 0f, 0f);
         camera.AddComponent<Camera>();
 
         var sun = world.CreateObject("Sun");
