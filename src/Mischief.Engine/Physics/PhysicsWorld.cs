@@ -137,6 +137,13 @@ public sealed class PhysicsWorld
         set => jitter.Gravity = value.ToJitter();
     }
 
+    /// <summary>Whether bodies that have come to rest may sleep (on by default; the benchmarks measure both).</summary>
+    internal bool AllowSleeping
+    {
+        get => jitter.AllowDeactivation;
+        set => jitter.AllowDeactivation = value;
+    }
+
     /// <summary>Number of physics steps run so far.</summary>
     public int StepCount { get; private set; }
 

@@ -133,4 +133,24 @@ public class RigidBodyTests
         Assert.InRange(seat.Transform.Position.Y, 0f, 0.1f);
         Assert.InRange(root.Transform.Position.Y, -0.5f, -0.4f);
     }
+
+    [Fact]
+    public void TheSameSceneRunsTheSameWay()
+    {
+        static Vector3[] Run()
+        {
+            var world = PhysicsFixture.NewWorld();
+            PhysicsFixture.Floor(world);
+            var objects = new List<SceneObject>();
+            for (var i = 0; i < 12; i++)
+            {
+                objects.Add(i % 2 == 0
+                    ? PhysicsFixture.Crate(world, "Crate " + i, new Vector3(0.1f * i, 0.5f + (0.6f * i), 0.05f * i))
+                    : PhysicsFixture.Ball(world, "Ball " + i, new Vector3(-0.1f * i, 0.5f + (0.6f * i), 0f)));
+            }
+            world.Run(200, PhysicsFixture.Frame);
+            return objects.ConvertAll(o => o.Transform.Position).ToArray();
+        }
+        Assert.Equal(Run(), Run());
+    }
 }
