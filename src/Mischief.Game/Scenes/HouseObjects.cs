@@ -27,7 +27,7 @@ public sealed class HouseObjects
     /// <summary>Room roots by name ("LivingRoom", "Hall", "Kitchen", "Landing", "Bedroom", "Playroom").</summary>
     public Dictionary<string, SceneObject> Rooms = new();
 
-    /// <summary>Floors, landing and stairs: the static colliders the navigation mesh is baked from.</summary>
+    /// <summary>Floors, landing and stairs: the static colliders marked walkable, that the navigation mesh is baked from.</summary>
     public List<SceneObject> Walkable = new();
 
     /// <summary>Named places to put the view for a look at each room (see <see cref="HouseViewpoint"/>).</summary>

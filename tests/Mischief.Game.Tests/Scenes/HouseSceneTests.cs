@@ -236,7 +236,7 @@ public sealed class HouseSceneTests
         Assert.Contains(o.Walkable, w => w.Name == "Stairs_Ramp");
         Assert.Contains(o.Walkable, w => w.Name == "Floor_LivingRoom");
         Assert.Contains(o.Walkable, w => w.Name.StartsWith("Floor_Landing", StringComparison.Ordinal));
-        Assert.All(o.Walkable, w => Assert.True(HasSolid<BoxCollider>(w), w.Name));
+        Assert.All(o.Walkable, w => Assert.Equal(NavMeshRole.Walkable, w.GetComponent<BoxCollider>()!.Navigation));
 
         // The ramp climbs from the hall floor to the landing at a slope the cat and the old lady can walk.
         var ramp = o.Walkable.Find(w => w.Name == "Stairs_Ramp")!;
@@ -307,13 +307,49 @@ public sealed class HouseSceneTests
         var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 1 });
         SceneCatalog.Register(world);
         world.Scenes.Load(SceneCatalog.House);
-        world.Run(30);
         var registry = world.FindComponent<HouseRegistry>();
         Assert.NotNull(registry);
+        var resting = registry.Objects.Pickables.ConvertAll(p => p.Transform.Position);
+        world.Run(120);
+
+        // Everything the cat can carry settles where it was put: nothing sinks into a table or a floor.
+        for (var i = 0; i < resting.Count; i++)
+        {
+            var now = registry.Objects.Pickables[i].Transform.Position;
+            Assert.True(MathF.Abs(now.Y - resting[i].Y) < 0.15f, registry.Objects.Pickables[i].Name + " moved from " + resting[i] + " to " + now);
+        }
         Assert.Same(registry.Objects.CatCamera, world.MainCamera);
         Assert.True(world.Navigation.HasMesh);
+
+        // The old lady can walk from the living room up the stairs to the bedroom.
+        var living = registry.Objects.Grandma.Transform.Position;
+        Assert.True(world.Navigation.SamplePosition(living, out var from, 1f, NavigationSystem.AllAreas));
+        Assert.True(world.Navigation.SamplePosition(new Vector3(6f, HouseBuilder.UpperY, 3f) + new Vector3(-1f, 0f, -1.5f), out var to, 1f, NavigationSystem.AllAreas));
+        Assert.True(to.Position.Y > HouseBuilder.UpperY - 0.2f);
+        var path = new List<Vector3>();
+        Assert.True(world.Navigation.CalculatePath(from.Position, to.Position, path));
+        Assert.True(Vector3.Distance(path[^1], to.Position) < 0.5f, "the path reaches the upper floor");
         var models = new List<Model>();
         world.FindComponents(models);
         Assert.InRange(models.Count, 200, 1200);
+    }
+
+    [Fact]
+    public void TheCatClimbsTheStairsToTheLanding()
+    {
+        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 1 });
+        SceneCatalog.Register(world);
+        world.Scenes.Load(SceneCatalog.House);
+        var o = world.FindComponent<HouseRegistry>()!.Objects;
+        o.Cat.Transform.Position = new Vector3(1.2f, 0.02f, -5.4f);
+        world.Run(2);
+        for (var i = 0; i < 240; i++)
+        {
+            o.CatController.Move(new Vector3(0f, -0.08f, 0.05f));
+            world.Step(1f / 60f);
+        }
+        Assert.True(o.Cat.Transform.Position.Y > HouseBuilder.UpperY - 0.05f, "the cat stands at " + o.Cat.Transform.Position);
+        Assert.True(o.Cat.Transform.Position.Z > 0.2f);
+        Assert.True(o.CatController.IsGrounded);
     }
 }

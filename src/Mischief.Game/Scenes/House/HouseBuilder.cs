@@ -43,7 +43,6 @@ internal sealed partial class HouseBuilder
     {
         BuildSun();
         var root = world.CreateObject("House");
-        root.AddComponent<NavMeshBaker>();
         root.AddComponent<HouseRegistry>().Objects = objects;
         objects.House = root;
         house = root.Transform;
@@ -74,6 +73,10 @@ internal sealed partial class HouseBuilder
 
         BuildViewpoints();
         DebugView.Apply(objects);
+
+        // The mesh is baked from the colliders marked walkable once the scene is live; the old lady's
+        // size sets its clearances, the stairs' 0.2 m rise and 34 degree ramp fit its climb and slope.
+        world.Navigation.Bake(agentRadius: 0.3f, agentHeight: 1.7f, maxClimb: 0.35f, maxSlope: 45f);
     }
 
     private void BuildSun()
@@ -173,6 +176,7 @@ internal sealed partial class HouseBuilder
     /// <summary>Marks a floor, the landing or the stairs as ground the navigation mesh is baked from.</summary>
     private SceneObject Walkable(SceneObject obj)
     {
+        obj.GetComponent<BoxCollider>()!.Navigation = NavMeshRole.Walkable;
         objects.Walkable.Add(obj);
         return obj;
     }
