@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Mischief.Engine;
 using Raylib_cs;
 using EColor = Mischief.Engine.Color;
@@ -13,7 +14,8 @@ namespace Mischief.Desktop;
 /// <summary>
 /// Draws every visible model of the running scene with one lit shader (a directional light plus ambient),
 /// from the main camera. Models outside the view are skipped; the rest are gathered each frame and drawn
-/// instanced, one draw call per mesh and material, since a software renderer pays dearly per call.
+/// instanced: one draw call per mesh for the opaque ones and per mesh and material for the see-through ones,
+/// since a software renderer pays dearly per call.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -22,9 +24,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
+        in vec4 instanceColor;
+        in float instanceUnlit;
         uniform mat4 mvp;
         out vec3 fragNormal;
         out vec3 fragPosition;
+        flat out vec4 fragColor;
+        flat out float fragUnlit;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -33,6 +39,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             mat3 m = mat3(instanceTransform);
             vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             fragNormal = normalize(m * (vertexNormal / s2));
+            fragColor = instanceColor;
+            fragUnlit = instanceUnlit;
             gl_Position = mvp * world;
         }
         """;
@@ -41,11 +49,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec3 fragPosition;
-        uniform vec4 colDiffuse;
+        flat in vec4 fragColor;
+        flat in float fragUnlit;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform float unlit;
         uniform vec3 viewPosition;
         out vec4 finalColor;
         void main()
@@ -55,8 +63,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float diffuse = max(dot(n, -lightDirection), 0.0);
             // A little light from the side facing the viewer keeps the shadowed faces readable.
             float fill = 0.15 * max(dot(n, normalize(viewPosition - fragPosition)), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambientColor + lightColor * diffuse + vec3(fill));
-            finalColor = vec4(mix(lit, colDiffuse.rgb, unlit), colDiffuse.a);
+            vec3 lit = fragColor.rgb * (ambientColor + lightColor * diffuse + vec3(fill));
+            finalColor = vec4(mix(lit, fragColor.rgb, fragUnlit), fragColor.a);
         }
         """;
 
@@ -71,11 +79,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<(int, EMaterial), Batch> batches = new();
     private readonly List<(int, EMaterial)> batchKeys = new();
     private readonly List<EModel> models = new();
+    private readonly List<InstancedDraw> draws = new();
+    private Instance[] staging = new Instance[256];
+    private uint instanceBuffer;
+    private int instanceCapacity;
     private Shader shader;
-    private Raylib_cs.Material material;
     private int lightDirectionLoc;
     private int lightColorLoc;
     private int ambientLoc;
+    private int transformLoc;
+    private int colorLoc;
     private int unlitLoc;
     private int viewLoc;
     private Vector3 viewPosition;
@@ -91,14 +104,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         this.world = world;
         shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        transformLoc = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        colorLoc = Raylib.GetShaderLocationAttrib(shader, "instanceColor");
+        unlitLoc = Raylib.GetShaderLocationAttrib(shader, "instanceUnlit");
         lightDirectionLoc = Raylib.GetShaderLocation(shader, "lightDirection");
         lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
         ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");
-        unlitLoc = Raylib.GetShaderLocation(shader, "unlit");
         viewLoc = Raylib.GetShaderLocation(shader, "viewPosition");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
 
         meshes[(int)Primitive.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
         // Indexed meshes of modest detail: the software renderer shades vertices on one thread, so the
@@ -243,7 +255,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var key = (mesh, mat);
         if (!batches.TryGetValue(key, out var batch))
         {
-            batch = new Batch();
+            batch = new Batch(mesh, mat);
             batches[key] = batch;
             batchKeys.Add(key);
         }
@@ -256,31 +268,131 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawBatches()
     {
-        var count = 0;
-        // Opaque first, then see-through ones, so that glass and effects blend over the room.
-        for (var pass = 0; pass < 2; pass++)
+        var count = Stage();
+        Batches = draws.Count;
+        if (count == 0)
         {
-            for (var k = 0; k < batchKeys.Count; k++)
+            return;
+        }
+        // Drawn straight through rlgl, from one instance buffer for the whole frame that carries each
+        // instance's colour too: raylib's own instanced draw makes and deletes a buffer per call (a software
+        // renderer flushes its queued work on each deletion), and a draw per material cost more than the drawing.
+        Rlgl.DrawRenderBatchActive();
+        Upload(count);
+        Rlgl.EnableShader(shader.Id);
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        for (var i = 0; i < draws.Count; i++)
+        {
+            var draw = draws[i];
+            var mesh = meshes[draw.Mesh];
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            Rlgl.EnableVertexBuffer(instanceBuffer);
+            var offset = draw.First * sizeof(Instance);
+            for (var column = 0; column < 4; column++)
             {
-                var (mesh, mat) = batchKeys[k];
-                var transparent = mat.Color.A < 0.999f;
-                if (transparent != (pass == 1))
-                {
-                    continue;
-                }
-                var batch = batches[batchKeys[k]];
-                if (batch.Count == 0)
-                {
-                    continue;
-                }
-                count++;
-                material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(mat.Color);
-                var unlit = mat.Unlit ? 1f : 0f;
-                Raylib.SetShaderValue(shader, unlitLoc, unlit, ShaderUniformDataType.Float);
-                Raylib.DrawMeshInstanced(meshes[mesh], material, batch.Transforms, batch.Count);
+                Attribute(transformLoc + column, 4, offset + (column * sizeof(Vector4)));
+            }
+            Attribute(colorLoc, 4, offset + sizeof(Matrix4x4));
+            Attribute(unlitLoc, 1, offset + sizeof(Matrix4x4) + sizeof(Vector4));
+            if (mesh.Indices != null)
+            {
+                Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, draw.Count);
+            }
+            else
+            {
+                Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, draw.Count);
             }
         }
-        Batches = count;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+    }
+
+    private static void Attribute(int location, int size, int offset)
+    {
+        if (location < 0)
+        {
+            return;
+        }
+        Rlgl.EnableVertexAttribute((uint)location);
+        Rlgl.SetVertexAttribute((uint)location, size, Rlgl.FLOAT, false, sizeof(Instance), offset);
+        Rlgl.SetVertexAttributeDivisor((uint)location, 1);
+    }
+
+    /// <summary>Lays this frame's instances out in drawing order and plans the draws; returns the number of instances.</summary>
+    private int Stage()
+    {
+        draws.Clear();
+        var total = 0;
+        // Opaque ones go in one draw per mesh, whatever their colour, since the depth test sorts them out.
+        for (var mesh = 0; mesh < meshes.Length; mesh++)
+        {
+            var first = total;
+            for (var k = 0; k < batchKeys.Count; k++)
+            {
+                var batch = batches[batchKeys[k]];
+                if (batch.Mesh == mesh && batch.Count > 0 && !IsTransparent(batch.Material))
+                {
+                    total = Append(batch, total);
+                }
+            }
+            if (total > first)
+            {
+                draws.Add(new InstancedDraw(mesh, first, total - first));
+            }
+        }
+        // See-through ones after, batch by batch in a steady order, so that glass and effects blend over the room.
+        for (var k = 0; k < batchKeys.Count; k++)
+        {
+            var batch = batches[batchKeys[k]];
+            if (batch.Count > 0 && IsTransparent(batch.Material))
+            {
+                var first = total;
+                total = Append(batch, total);
+                draws.Add(new InstancedDraw(batch.Mesh, first, total - first));
+            }
+        }
+        return total;
+    }
+
+    private static bool IsTransparent(EMaterial material) => material.Color.A < 0.999f;
+
+    private int Append(Batch batch, int at)
+    {
+        if (at + batch.Count > staging.Length)
+        {
+            Array.Resize(ref staging, Math.Max(staging.Length * 2, at + batch.Count));
+        }
+        var c = ToRaylib(batch.Material.Color);
+        var color = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+        var unlit = batch.Material.Unlit ? 1f : 0f;
+        for (var i = 0; i < batch.Count; i++)
+        {
+            ref var instance = ref staging[at + i];
+            // The shader reads each matrix column by column.
+            instance.Transform = Matrix4x4.Transpose(batch.Transforms[i]);
+            instance.Color = color;
+            instance.Unlit = unlit;
+        }
+        return at + batch.Count;
+    }
+
+    private void Upload(int count)
+    {
+        fixed (Instance* data = staging)
+        {
+            if (count > instanceCapacity)
+            {
+                if (instanceBuffer != 0)
+                {
+                    Rlgl.UnloadVertexBuffer(instanceBuffer);
+                }
+                instanceCapacity = staging.Length;
+                instanceBuffer = Rlgl.LoadVertexBuffer(null, instanceCapacity * sizeof(Instance), true);
+            }
+            Rlgl.UpdateVertexBuffer(instanceBuffer, data, count * sizeof(Instance), 0);
+        }
     }
 
     /// <summary>A sphere of radius 0.5 about the origin.</summary>
@@ -419,12 +531,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.UnloadMesh(meshes[i]);
             }
         }
+        if (instanceBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(instanceBuffer);
+        }
         Raylib.UnloadShader(shader);
     }
+
+    /// <summary>One instance as the shader reads it.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Instance
+    {
+        public Matrix4x4 Transform;
+        public Vector4 Color;
+        public float Unlit;
+        private readonly Vector3 padding;
+    }
+
+    /// <summary>One instanced draw: a mesh and a run of the frame's instances.</summary>
+    private readonly record struct InstancedDraw(int Mesh, int First, int Count);
 
     /// <summary>The transforms of one mesh-and-material batch this frame, in the renderer's space.</summary>
     private sealed class Batch
     {
+        public Batch(int mesh, EMaterial material)
+        {
+            Mesh = mesh;
+            Material = material;
+        }
+
+        public int Mesh { get; }
+
+        public EMaterial Material { get; }
+
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
     }
