@@ -8,7 +8,7 @@ internal sealed class CatFixture
 {
     public const float Frame = 1f / 60f;
 
-    public CatFixture(Action<World>? extra = null, float catYaw = 0f)
+    public CatFixture(Action<World>? extra = null, float catYaw = 0f, bool withController = true)
     {
         World = new World(new WorldOptions { RethrowExceptions = true, Seed = 1 });
         World.Screen.Width = 1920;
@@ -16,7 +16,7 @@ internal sealed class CatFixture
         World.Log.Written += (level, text) => Lines.Add((level, text));
         World.Scenes.Register(SceneCatalog.House, w =>
         {
-            BuildCat(w, catYaw);
+            BuildCat(w, catYaw, withController);
             extra?.Invoke(w);
         });
         World.Scenes.Load(SceneCatalog.House);
@@ -54,13 +54,14 @@ internal sealed class CatFixture
         return n;
     }
 
-    private static void BuildCat(World w, float yaw)
+    private static void BuildCat(World w, float yaw, bool withController)
     {
         var cat = w.CreateObject("Cat");
         cat.Tag = "Player";
         cat.Transform.Position = new Vector3(0f, 1f, 0f);
         cat.Transform.Rotation = Rotations.FromEuler(0f, yaw, 0f);
-        var controller = cat.AddComponent<CharacterController>();
+        // Without a controller the cat stays exactly where a test puts it.
+        var controller = withController ? cat.AddComponent<CharacterController>() : null;
         var animator = cat.AddComponent<Animator>();
         var camera = w.CreateObject("Camera", cat.Transform);
         camera.Tag = "MainCamera";
