@@ -183,7 +183,8 @@ public sealed class World
     public SceneObject CreateTemplate(string name)
     {
         var obj = new SceneObject(this, name) { IsTemplate = true };
-        templateRoots.Add(obj);
+        // A template made while a scene is built belongs to that scene and arrives with it.
+        (buildTarget ?? templateRoots).Add(obj);
         return obj;
     }
 
@@ -215,8 +216,19 @@ public sealed class World
         {
             return;
         }
-        obj.IsPendingDestroy = true;
+        MarkPendingDestroy(obj);
         destroyQueue.Add(obj);
+    }
+
+    private static void MarkPendingDestroy(SceneObject obj)
+    {
+        // The whole subtree stops updating at once; the hooks of the destroy run at the end of the frame.
+        obj.IsPendingDestroy = true;
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            MarkPendingDestroy(children[i].SceneObject);
+        }
     }
 
     /// <summary>Destroys an object after <paramref name="seconds"/> of game time.</summary>
@@ -770,12 +782,17 @@ public sealed class World
     {
         for (var i = 0; i < staged.Count; i++)
         {
+            if (staged[i].IsTemplate)
+            {
+                templateRoots.Add(staged[i]);
+                continue;
+            }
             roots.Add(staged[i]);
             RegisterSubtree(staged[i]);
         }
         for (var i = 0; i < staged.Count; i++)
         {
-            if (!staged[i].IsDestroyed)
+            if (!staged[i].IsDestroyed && !staged[i].IsTemplate)
             {
                 RefreshSubtree(staged[i]);
             }

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Mischief.Desktop;
+using Mischief.Engine;
+using Raylib_cs;
+
+namespace Mischief.Desktop.Tests;
+
+public sealed class HostTests
+{
+    [Fact]
+    public void OptionsParseIntoTheirSettings()
+    {
+        var options = HostOptions.Parse(
+            new[] { "--width", "1920", "--height", "1080", "--fullscreen", "--seed", "-5", "--frames", "300", "--screenshot", "x.png", "--touch", "--no-ads", "--scene", "1", "--data-dir", "saves" },
+            out var error)!;
+        Assert.Null(error);
+        Assert.Equal((1920, 1080), (options.Width, options.Height));
+        Assert.True(options.Fullscreen && options.Touch && options.NoAds);
+        Assert.Equal(-5, options.Seed);
+        Assert.Equal(300, options.Frames);
+        Assert.Equal(1, options.StartScene);
+        Assert.Equal(Path.GetFullPath("x.png"), options.ScreenshotPath);
+        Assert.Equal(Path.GetFullPath("saves"), options.DataDirectory);
+    }
+
+    [Theory]
+    [InlineData("--width")]
+    [InlineData("--width", "wide")]
+    [InlineData("--frames", "0")]
+    [InlineData("--bogus")]
+    public void BadOptionsAreRefusedWithAReason(params string[] args)
+    {
+        Assert.Null(HostOptions.Parse(args, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void WhatIsRightAndUpInTheWorldIsRightAndUpOnTheScreen()
+    {
+        // The engine's camera at the origin looks along +z; the renderer's space mirrors z.
+        var camera = new Camera3D
+        {
+            Position = Space.ToRender(Vector3.Zero),
+            Target = Space.ToRender(Vector3.UnitZ),
+            Up = Space.ToRender(Vector3.UnitY),
+            FovY = 60f,
+            Projection = CameraProjection.Perspective,
+        };
+        var right = Raylib.GetWorldToScreenEx(Space.ToRender(new Vector3(1f, 0f, 5f)), camera, 1280, 720);
+        var up = Raylib.GetWorldToScreenEx(Space.ToRender(new Vector3(0f, 1f, 5f)), camera, 1280, 720);
+        Assert.True(right.X > 640f, "a point to the right shows at x " + right.X);
+        Assert.True(up.Y < 360f, "a point above shows at window y " + up.Y);
+    }
+
+    [Fact]
+    public void RenderMatricesKeepHandednessAndPlaceObjects()
+    {
+        var world = Matrix4x4.CreateFromQuaternion(Rotations.FromEuler(0f, 90f, 0f)) * Matrix4x4.CreateTranslation(1f, 2f, 3f);
+        var render = Matrix4x4.Transpose(Space.ToRender(world));
+        // The object's origin lands at the mirrored position, and its +z (now +x in the world) stays +x.
+        Assert.Equal(new Vector3(1f, 2f, -3f), Vector3.Transform(Vector3.Zero, render));
+        var forward = Vector3.TransformNormal(Space.ToRender(Vector3.UnitZ), render);
+        Assert.True(Vector3.Distance(Vector3.UnitX, forward) < 1e-5f);
+        Assert.True(render.GetDeterminant() > 0f);
+    }
+
+    [Fact]
+    public void WindowPointsTurnIntoScreenPointsWithYUp()
+    {
+        Assert.Equal(new Vector2(10f, 700f), Space.ScreenFromWindow(new Vector2(10f, 20f), 720));
+    }
+}
