@@ -110,6 +110,8 @@ internal sealed class GameHost : IDisposable
         {
             Directory.CreateDirectory(directory);
         }
+        // Whatever still waits in raylib's batch is not on the screen yet.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
@@ -121,6 +123,7 @@ internal sealed class GameHost : IDisposable
         audio?.Dispose();
         scene?.Dispose();
         ui?.Dispose();
+        particles?.Dispose();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();

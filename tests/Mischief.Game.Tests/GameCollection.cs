@@ -1,6 +1,6 @@
 namespace Mischief.Game.Tests;
 
-/// <summary>Game components keep static live instances, so game tests run one at a time.</summary>
+/// <summary>The game's components keep static live instances, so game tests run one at a time.</summary>
 [CollectionDefinition("Game", DisableParallelization = true)]
 public sealed class GameCollection
 {

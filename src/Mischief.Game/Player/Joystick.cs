@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Mischief.Engine;
 
@@ -29,10 +28,11 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
             return;
         }
         var rect = joystickBackground!.GetComponent<RectTransform>();
-        if (rect is null || !TryGetLocalPoint(rect, eventData.Position, out var local, out var size))
+        if (rect is null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, eventData.Position, eventData.PressEventCamera, out var local))
         {
             return;
         }
+        var size = rect.Rect.Size;
         if (size.X == 0f || size.Y == 0f)
         {
             return;
@@ -66,54 +66,5 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
         {
             handleRect.AnchoredPosition = anchoredPosition;
         }
-    }
-
-    /// <summary>
-    /// A screen point in pixels as a point of <paramref name="rect"/> measured from its pivot, in the canvas's
-    /// reference units, with the rectangle's size in the same units. False when the rectangle has no canvas.
-    /// </summary>
-    private bool TryGetLocalPoint(RectTransform rect, Vector2 screen, out Vector2 local, out Vector2 size)
-    {
-        local = default;
-        size = default;
-        var canvas = rect.SceneObject.GetComponentInParent<Canvas>();
-        if (canvas is null)
-        {
-            return false;
-        }
-        var screenSize = new Vector2(World.Screen.Width, World.Screen.Height);
-        var reference = canvas.ReferenceResolution;
-        var scale = reference.X > 0f && reference.Y > 0f ? MathF.Min(screenSize.X / reference.X, screenSize.Y / reference.Y) : 1f;
-        if (scale <= 0f)
-        {
-            return false;
-        }
-        var canvasSize = screenSize / scale;
-        Layout(rect, canvas, canvasSize, out var pivotPoint, out size);
-        local = (screen / scale) - pivotPoint;
-        return true;
-    }
-
-    /// <summary>Canvas-space position of the rectangle's pivot and its size, from its anchors up to the canvas.</summary>
-    private static void Layout(RectTransform rect, Canvas canvas, Vector2 canvasSize, out Vector2 pivotPoint, out Vector2 size)
-    {
-        Vector2 parentMin;
-        Vector2 parentSize;
-        var parent = rect.Transform.Parent;
-        var parentRect = parent?.SceneObject.GetComponent<RectTransform>();
-        if (parent is null || parent.SceneObject == canvas.SceneObject || parentRect is null)
-        {
-            parentMin = Vector2.Zero;
-            parentSize = canvasSize;
-        }
-        else
-        {
-            Layout(parentRect, canvas, canvasSize, out var parentPivot, out parentSize);
-            parentMin = parentPivot - (parentRect.Pivot * parentSize);
-        }
-        var anchorMin = parentMin + (rect.AnchorMin * parentSize);
-        var anchorMax = parentMin + (rect.AnchorMax * parentSize);
-        size = anchorMax - anchorMin + rect.SizeDelta;
-        pivotPoint = Vector2.Lerp(anchorMin, anchorMax, rect.Pivot) + rect.AnchoredPosition;
     }
 }

@@ -70,14 +70,14 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void WithoutACanvasTheStickKeepsItsValue()
+    public void APointThatCannotBeMappedLeavesTheStickAsItWas()
     {
-        var (world, joystick, _) = Build(new Vector2(200f, 200f));
+        var (_, joystick, handle) = Build(new Vector2(200f, 200f));
         joystick.OnPointerDown(At(50f, 0f));
-        joystick.SceneObject.Transform.SetParent(null);
-        _ = world;
+        joystick.SceneObject.Transform.LocalScale = Vector3.Zero;
         joystick.OnDrag(At(-50f, 0f));
 
         Assert.Equal(0.5f, joystick.Horizontal(), 4);
+        Assert.Equal(50f, handle.AnchoredPosition.X, 3);
     }
 }

@@ -1,0 +1,12 @@
+namespace Mischief.Engine;
+
+/// <summary>What an audio request asks the host to do.</summary>
+public enum AudioRequestKind
+{
+    Play,
+    PlayOneShot,
+    Stop,
+}
+
+/// <summary>One request of a frame, for the host (or a test) to read.</summary>
+public readonly record struct AudioRequest(AudioRequestKind Kind, AudioSource Source, AudioClip? Clip, float Volume);

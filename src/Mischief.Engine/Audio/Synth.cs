@@ -1,0 +1,149 @@
+using System;
+
+namespace Mischief.Engine;
+
+/// <summary>
+/// A small synthesiser that writes sounds into a buffer: tones with pitch sweeps and vibrato, filtered
+/// noise, envelopes. Layers add up; <see cref="ToClip"/> evens the peak and makes the clip. The noise is
+/// seeded, so a sound is the same on every run.
+/// </summary>
+public sealed class Synth
+{
+    private readonly float[] samples;
+    private uint noise;
+
+    /// <summary>A silent buffer of <paramref name="seconds"/>.</summary>
+    public Synth(float seconds, int sampleRate = 22050, uint seed = 12345)
+    {
+        if (!(seconds > 0f) || seconds > 60f)
+        {
+            throw new ArgumentException("A synthesised sound lasts more than 0 and at most 60 seconds.", nameof(seconds));
+        }
+        if (sampleRate < 8000)
+        {
+            throw new ArgumentException("The sample rate must be at least 8000.", nameof(sampleRate));
+        }
+        SampleRate = sampleRate;
+        samples = new float[(int)MathF.Ceiling(seconds * sampleRate)];
+        noise = seed == 0 ? 1u : seed;
+    }
+
+    /// <summary>Samples per second.</summary>
+    public int SampleRate { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => samples.Length / (float)SampleRate;
+
+    /// <summary>The buffer so far.</summary>
+    public ReadOnlySpan<float> Samples => samples;
+
+    /// <summary>
+    /// Adds a tone from <paramref name="start"/> for <paramref name="duration"/> seconds, its pitch gliding
+    /// from <paramref name="fromHz"/> to <paramref name="toHz"/> (evenly in musical steps).
+    /// </summary>
+    public Synth Tone(float start, float duration, float fromHz, float toHz, Waveform wave, float volume, Envelope envelope, float vibratoHz = 0f, float vibratoDepth = 0f)
+    {
+        if (!(fromHz > 0f) || !(toHz > 0f))
+        {
+            throw new ArgumentException("A tone's pitch must be positive.", nameof(fromHz));
+        }
+        var first = Math.Max(0, (int)(start * SampleRate));
+        var last = Math.Min(samples.Length, (int)((start + duration) * SampleRate));
+        var phase = 0.0;
+        var ratio = MathF.Log(toHz / fromHz);
+        for (var i = first; i < last; i++)
+        {
+            var t = (i - first) / (float)SampleRate;
+            var u = duration > 0f ? t / duration : 0f;
+            var hz = fromHz * MathF.Exp(ratio * u);
+            if (vibratoHz > 0f)
+            {
+                hz *= 1f + (vibratoDepth * MathF.Sin(MathF.Tau * vibratoHz * t));
+            }
+            phase += hz / SampleRate;
+            phase -= Math.Floor(phase);
+            samples[i] += Shape(wave, (float)phase) * volume * envelope.At(t, duration);
+        }
+        return this;
+    }
+
+    /// <summary>A plain note: <paramref name="hz"/> held for <paramref name="duration"/> seconds.</summary>
+    public Synth Note(float start, float duration, float hz, Waveform wave, float volume, Envelope envelope) =>
+        Tone(start, duration, hz, hz, wave, volume, envelope);
+
+    /// <summary>
+    /// Adds noise from <paramref name="start"/> for <paramref name="duration"/> seconds, kept between
+    /// <paramref name="lowHz"/> and <paramref name="highHz"/> by two gentle filters (0 leaves a side open).
+    /// </summary>
+    public Synth Noise(float start, float duration, float volume, Envelope envelope, float lowHz = 0f, float highHz = 0f)
+    {
+        var first = Math.Max(0, (int)(start * SampleRate));
+        var last = Math.Min(samples.Length, (int)((start + duration) * SampleRate));
+        var lowAlpha = highHz > 0f ? OnePole(highHz) : 1f;
+        var highAlpha = lowHz > 0f ? OnePole(lowHz) : 0f;
+        var smooth = 0f;
+        var floor = 0f;
+        for (var i = first; i < last; i++)
+        {
+            var t = (i - first) / (float)SampleRate;
+            var white = NextNoise();
+            smooth += lowAlpha * (white - smooth);
+            floor += highAlpha * (smooth - floor);
+            samples[i] += (smooth - floor) * volume * envelope.At(t, duration);
+        }
+        return this;
+    }
+
+    /// <summary>Softens the whole buffer above <paramref name="cutoffHz"/>.</summary>
+    public Synth Lowpass(float cutoffHz)
+    {
+        var a = OnePole(cutoffHz);
+        var y = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            y += a * (samples[i] - y);
+            samples[i] = y;
+        }
+        return this;
+    }
+
+    /// <summary>Makes the clip, its loudest sample at <paramref name="peak"/> (a silent buffer stays silent).</summary>
+    public AudioClip ToClip(string name, float peak = 0.9f)
+    {
+        var max = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            max = Math.Max(max, MathF.Abs(samples[i]));
+        }
+        var result = new float[samples.Length];
+        var gain = max > 1e-6f ? peak / max : 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            result[i] = Math.Clamp(samples[i] * gain, -1f, 1f);
+        }
+        return new AudioClip(name, result, SampleRate);
+    }
+
+    /// <summary>The frequency of a note by its number on the piano (A4 = 49 = 440 Hz).</summary>
+    public static float PianoKey(int key) => 440f * MathF.Pow(2f, (key - 49) / 12f);
+
+    private float OnePole(float hz) => Math.Clamp(1f - MathF.Exp(-MathF.Tau * hz / SampleRate), 0f, 1f);
+
+    private static float Shape(Waveform wave, float phase) => wave switch
+    {
+        Waveform.Sine => MathF.Sin(MathF.Tau * phase),
+        Waveform.Triangle => 1f - (4f * MathF.Abs(phase - 0.5f)),
+        Waveform.Square => phase < 0.5f ? 0.7f : -0.7f,
+        _ => ((2f * phase) - 1f) * 0.8f,
+    };
+
+    private float NextNoise()
+    {
+        var x = noise;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        noise = x;
+        return ((x >> 8) * (2f / 16777216f)) - 1f;
+    }
+}
