@@ -1,18 +1,246 @@
+using System;
+using System.Collections.Generic;
 using Mischief.Engine;
 
 namespace Mischief.Game;
 
-/// <summary>Owns the quest chain. (Placeholder until the quest chain lands.)</summary>
+/// <summary>
+/// The chain of seventeen quests: which one is current, the progress that reporters send in, completion
+/// with its experience, skipping after a rewarded advertisement, and the chain's state in the preferences
+/// store under "QuestProgress". Made afresh with every load of the house.
+/// </summary>
 public sealed class QuestManager : Component
 {
+    /// <summary>Preferences key of the chain's state.</summary>
+    public const string ProgressKey = "QuestProgress";
+
+    /// <summary>The live manager.</summary>
     public static QuestManager? Instance;
 
-    private readonly Quest placeholder = new(string.Empty, 1, 0);
+    /// <summary>
+    /// Called after a skip has been paid for with an advertisement, to restart the interstitial countdown.
+    /// The main interface hooks its ResetAdInterval here.
+    /// </summary>
+    public static Action? ResetAdIntervalHook;
 
-    public Quest GetCurrentQuest() => placeholder;
+    private readonly List<Quest> questList = new();
+    private int currentQuestIndex;
+    private Action? skipReward;
 
+    /// <summary>Raised when the current quest's progress changes and after the chain moves on.</summary>
+    public event Action<Quest>? OnQuestProgressChanged;
+
+    internal IReadOnlyList<Quest> Quests => questList;
+
+    internal int CurrentQuestIndex => currentQuestIndex;
+
+    protected internal override void OnCreate()
+    {
+        if (Instance.IsAlive() && Instance != this && Instance!.World == World)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        Instance = this;
+        InitializeQuests();
+        LoadProgress();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    /// <summary>The current quest; past the end of the chain, the last one.</summary>
+    public Quest GetCurrentQuest()
+    {
+        if (questList.Count == 0)
+        {
+            InitializeQuests();
+        }
+        if (currentQuestIndex >= questList.Count)
+        {
+            currentQuestIndex = questList.Count - 1;
+        }
+        return questList[currentQuestIndex];
+    }
+
+    /// <summary>Adds progress to the current quest (reporters send 1) and completes it when it is full.</summary>
     public void UpdateQuestProgress(int amount)
     {
-        _ = amount;
+        var quest = GetCurrentQuest();
+        if (quest is null || quest.isCompleted)
+        {
+            return;
+        }
+        quest.UpdateProgress(amount);
+        OnQuestProgressChanged?.Invoke(quest);
+        if (quest.currentProgress >= quest.requiredProgress)
+        {
+            CompleteCurrentQuest();
+        }
+    }
+
+    /// <summary>Asks for a rewarded advertisement; the quest is skipped only once the reward is earned.</summary>
+    public void SkipCurrentQuest()
+    {
+        var ads = MaxAdsUtil.Instance;
+        if (!ads.IsAlive())
+        {
+            return;
+        }
+        skipReward ??= OnSkipRewarded;
+        ads!.PlayRewardAds(skipReward, "0");
+    }
+
+    private void OnSkipRewarded()
+    {
+        var quest = GetCurrentQuest();
+        if (quest is null)
+        {
+            return;
+        }
+        quest.isCompleted = true;
+        Advance();
+        var current = GetCurrentQuest();
+        OnQuestProgressChanged?.Invoke(current);
+        SaveProgress();
+        ResetAdIntervalHook?.Invoke();
+    }
+
+    private void CompleteCurrentQuest()
+    {
+        var quest = GetCurrentQuest();
+        if (quest is null)
+        {
+            return;
+        }
+        quest.isCompleted = true;
+        var experience = ExperienceManager.Instance;
+        if (experience.IsAlive())
+        {
+            experience!.AddExperience(quest.experienceReward);
+        }
+        else
+        {
+            Log.Error("ExperienceManager is missing; the quest's experience was not awarded.");
+        }
+        Advance();
+        var current = GetCurrentQuest();
+        OnQuestProgressChanged?.Invoke(current);
+        SaveProgress();
+    }
+
+    // The last quest repeats for ever: finishing it sets it back to the start instead of moving on.
+    private void Advance()
+    {
+        if (currentQuestIndex >= questList.Count - 1)
+        {
+            ResetLastQuest();
+        }
+        else
+        {
+            currentQuestIndex++;
+        }
+    }
+
+    private void ResetLastQuest()
+    {
+        if (questList.Count > 0)
+        {
+            questList[^1].Reset();
+        }
+    }
+
+    private void InitializeQuests()
+    {
+        questList.Clear();
+        questList.Add(new Quest("Throw anything at the old lady", 1, 25));
+        questList.Add(new Quest("Go to sleep on the cat bed", 1, 25));
+        questList.Add(new Quest("Use any prop to trick the old lady", 1, 50));
+        questList.Add(new Quest("Use the [Fire Gun] prop to trick the old lady", 1, 50));
+        questList.Add(new Quest("Go up to the second floor", 1, 25));
+        questList.Add(new Quest("Use the [Water Gun] prop to trick the old lady", 1, 50));
+        questList.Add(new Quest("Throw the ball into the net", 1, 25));
+        questList.Add(new Quest("Escape 1 time Capture the old lady", 1, 25));
+        questList.Add(new Quest("Use the [electronic organ] prop to trick the old lady", 1, 50));
+        questList.Add(new Quest("Smash 3 balloons", 3, 50));
+        questList.Add(new Quest("Jump from the second floor", 1, 25));
+        questList.Add(new Quest("Use the [missile] prop to trick the old lady", 1, 50));
+        questList.Add(new Quest("Throw anything at the old lady", 3, 75));
+        questList.Add(new Quest("Go to sleep in the cat bed", 1, 25));
+        questList.Add(new Quest("Use the [stunner] prop to trick the old lady", 1, 50));
+        questList.Add(new Quest("Throw cat feces at the old lady", 3, 75));
+        questList.Add(new Quest("Escape the old lady's capture 3 times", 3, 75));
+    }
+
+    private void SaveProgress()
+    {
+        var data = new SaveData { currentQuestIndex = currentQuestIndex };
+        for (var i = 0; i < questList.Count; i++)
+        {
+            data.questDataList.Add(new QuestData { isCompleted = questList[i].isCompleted, currentProgress = questList[i].currentProgress });
+        }
+        World.Prefs.SetString(ProgressKey, QuestProgressJson.Write(data));
+        World.Prefs.Save();
+    }
+
+    private void LoadProgress()
+    {
+        var prefs = World.Prefs;
+        if (!prefs.HasKey(ProgressKey))
+        {
+            return;
+        }
+        // A foreign or damaged document keeps the fresh chain; the store keeps the text until the next save.
+        if (!QuestProgressJson.TryRead(prefs.GetString(ProgressKey, string.Empty), out var data, out var problem))
+        {
+            Log.Warning("The saved quest progress is unreadable ({0}); starting the quest chain afresh.", problem);
+            return;
+        }
+        var count = questList.Count;
+        var saved = data!.questDataList;
+        string? oddity = null;
+        if (data.currentQuestIndex < 0 || data.currentQuestIndex >= count)
+        {
+            oddity = "quest index " + data.currentQuestIndex + " is outside the chain";
+        }
+        else if (saved.Count != count)
+        {
+            oddity = "it holds " + saved.Count + " quests, the chain " + count;
+        }
+        currentQuestIndex = Math.Clamp(data.currentQuestIndex, 0, count);
+        if (count == 0)
+        {
+            return;
+        }
+        for (var i = 0; i < saved.Count && i < count; i++)
+        {
+            questList[i].isCompleted = saved[i].isCompleted;
+            questList[i].currentProgress = saved[i].currentProgress;
+        }
+        if (oddity is not null)
+        {
+            Log.Warning("The saved quest progress does not fit the chain ({0}); loaded what fits.", oddity);
+        }
+    }
+
+    /// <summary>The chain's state as stored.</summary>
+    [Serializable]
+    public sealed class SaveData
+    {
+        public int currentQuestIndex;
+        public List<QuestData> questDataList = new();
+    }
+
+    /// <summary>One quest's stored state.</summary>
+    [Serializable]
+    public sealed class QuestData
+    {
+        public bool isCompleted;
+        public int currentProgress;
     }
 }

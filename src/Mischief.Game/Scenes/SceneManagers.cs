@@ -5,15 +5,21 @@ namespace Mischief.Game;
 /// <summary>The managers that each scene carries, added by the scene builders.</summary>
 public static class SceneManagers
 {
-    /// <summary>Managers of the loading screen (the ad service lives here and survives loads).</summary>
+    /// <summary>Managers of the loading screen: the ad service, which lives on across every later load.</summary>
     public static void AddLoadingScreenManagers(World world)
     {
-        _ = world;
+        var settings = AdPlatform.For(world).Settings;
+        var ads = world.CreateObject("MaxAdsUtil").AddComponent<MaxAdsUtil>();
+        ads.maxKey = settings.SdkKey;
+        ads.IdReward = settings.RewardedUnitId;
+        ads.IdInterstitial = settings.InterstitialUnitId;
+        ads.IdBannar = settings.BannerUnitId;
     }
 
-    /// <summary>Managers of the house (experience, quests).</summary>
+    /// <summary>Managers of the house: experience (the first one lives for the whole run) and the quest chain.</summary>
     public static void AddHouseManagers(World world)
     {
-        _ = world;
+        world.CreateObject("ExperienceManager").AddComponent<ExperienceManager>();
+        world.CreateObject("QuestManager").AddComponent<QuestManager>();
     }
 }

@@ -1,0 +1,67 @@
+using Mischief.Engine;
+
+namespace Mischief.Game.Tests.Platform;
+
+[Collection("Game")]
+public sealed class AdSettingsTests
+{
+    [Fact]
+    public void TheFileIsReadAndTheEnvironmentWins()
+    {
+        using var game = new ManagerFixture(withDataDirectory: true);
+        Directory.CreateDirectory(game.DataDirectory!);
+        File.WriteAllText(
+            Path.Combine(game.DataDirectory!, AdSettings.FileName),
+            "{\"sdkKey\":\"from-file\",\"rewardedUnitId\":\"aaaaaaaaaaaaaaaa\",\"fillRate\":0.5}");
+        var environment = new Dictionary<string, string> { ["MISCHIEF_AD_SDK_KEY"] = "from-env", ["MISCHIEF_AD_FAILURE_RATE"] = "0.25" };
+
+        var settings = AdSettings.Load(game.DataDirectory, noAds: false, game.World.Log, name => environment.GetValueOrDefault(name));
+
+        Assert.Equal(("from-env", "aaaaaaaaaaaaaaaa", AdSettings.DefaultInterstitialUnitId, 0.5, 0.25),
+            (settings.SdkKey, settings.RewardedUnitId, settings.InterstitialUnitId, settings.FillRate, settings.FailureRate));
+        Assert.Empty(game.Texts(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"fillRate\":7}")]
+    [InlineData("{\"colour\":\"blue\"}")]
+    public void AFaultySettingsFileWarnsAndKeepsTheDefaults(string text)
+    {
+        using var game = new ManagerFixture(withDataDirectory: true);
+        Directory.CreateDirectory(game.DataDirectory!);
+        File.WriteAllText(Path.Combine(game.DataDirectory!, AdSettings.FileName), text);
+
+        var settings = AdSettings.Load(game.DataDirectory, noAds: false, game.World.Log, _ => null);
+
+        Assert.Equal((AdSettings.DefaultSdkKey, 0.95), (settings.SdkKey, settings.FillRate));
+        Assert.Single(game.Texts(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void NoAdsEmptiesTheKeyWhateverTheSettingsSay()
+    {
+        var settings = AdSettings.Load(null, noAds: true, null, name => name == "MISCHIEF_AD_SDK_KEY" ? "set" : null);
+        Assert.Equal(string.Empty, settings.SdkKey);
+    }
+
+    [Fact]
+    public void TheLedgerAppendsOneJsonLinePerReport()
+    {
+        using var game = new ManagerFixture(withDataDirectory: true);
+        var ledger = new LocalRevenueLedger(game.DataDirectory, game.World.Log);
+
+        ledger.ReportAdRevenue(new AdRevenueRecord("max_mediation", "USD", 0.0123));
+        ledger.ReportAdRevenue(new AdRevenueRecord("max_mediation", "USD", 0.5));
+
+        var lines = File.ReadAllLines(ledger.FilePath!);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("\"currency\":\"USD\",\"revenue\":0.0123}", lines[0], StringComparison.Ordinal);
+        Assert.Contains("\"revenue\":0.5}", lines[1], StringComparison.Ordinal);
+
+        var inMemory = new LocalRevenueLedger(null, null);
+        inMemory.ReportAdRevenue(new AdRevenueRecord("max_mediation", "USD", 1));
+        Assert.Equal(1, inMemory.ReportCount);
+    }
+}
