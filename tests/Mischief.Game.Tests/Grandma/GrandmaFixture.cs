@@ -6,9 +6,9 @@ namespace Mischief.Game.Tests;
 /// <summary>The cat (held still) and the old lady with her pan, face, effects, agent and animator.</summary>
 internal sealed class GrandmaFixture
 {
-    public GrandmaFixture(bool withMesh = true, bool linkPlayer = true)
+    public GrandmaFixture(bool withMesh = true, bool linkPlayer = true, int? questIndex = null)
     {
-        Cat = new CatFixture(Build, withController: false);
+        Cat = new CatFixture(Build, withController: false, questIndex: questIndex);
         if (withMesh)
         {
             World.Navigation.Bake();
@@ -42,6 +42,10 @@ internal sealed class GrandmaFixture
     public SceneObject Effect(string name) => World.FindObject(name)!;
 
     public float Angry => Face.GetBlendShapeWeight(1);
+
+    public int QuestIndex => QuestManager.Instance!.CurrentQuestIndex;
+
+    public int QuestProgress => QuestManager.Instance!.GetCurrentQuest().currentProgress;
 
     public float Now => World.Time.TimeSinceStart;
 

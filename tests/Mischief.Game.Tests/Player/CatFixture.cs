@@ -8,16 +8,25 @@ internal sealed class CatFixture
 {
     public const float Frame = 1f / 60f;
 
-    public CatFixture(Action<World>? extra = null, float catYaw = 0f, bool withController = true)
+    // With a quest index the house carries the quest chain, standing at that quest.
+    public CatFixture(Action<World>? extra = null, float catYaw = 0f, bool withController = true, int? questIndex = null)
     {
         World = new World(new WorldOptions { RethrowExceptions = true, Seed = 1 });
         World.Screen.Width = 1920;
         World.Screen.Height = 1080;
         World.Log.Written += (level, text) => Lines.Add((level, text));
+        if (questIndex is { } index)
+        {
+            World.Prefs.SetString(QuestManager.ProgressKey, Quests.QuestDocuments.At(index));
+        }
         World.Scenes.Register(SceneCatalog.House, w =>
         {
             BuildCat(w, catYaw, withController);
             extra?.Invoke(w);
+            if (questIndex is not null)
+            {
+                SceneManagers.AddHouseManagers(w);
+            }
         });
         World.Scenes.Load(SceneCatalog.House);
     }
