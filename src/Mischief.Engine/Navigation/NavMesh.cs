@@ -1,0 +1,468 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Mischief.Engine;
+
+/// <summary>How a navigation mesh is baked.</summary>
+internal readonly record struct NavMeshSettings(float AgentRadius, float AgentHeight, float Climb, float MaxSlope, float CellSize);
+
+/// <summary>
+/// A baked navigation mesh: the walkable floor of a scene as a grid of height spans, merged into
+/// axis-aligned rectangles joined by portals. Paths run over the rectangles (A*) and are pulled tight
+/// through the portals (a funnel), so they follow the shortest way around obstacles and up stairs.
+/// </summary>
+internal sealed class NavMesh
+{
+    private readonly float cell;
+    private readonly float originX;
+    private readonly float originZ;
+    private readonly int width;
+    private readonly int depth;
+    private readonly int[] columnStart;
+    private readonly float[] spanY;
+    private readonly int[] spanRect;
+    private readonly Rect[] rects;
+    private readonly int[] rectSpans;
+    private readonly int[] portalStart;
+    private readonly Portal[] portals;
+    private readonly float climb;
+
+    // Search state, reused by every query: a path query allocates nothing.
+    private readonly float[] gScore;
+    private readonly int[] parent;
+    private readonly int[] parentPortal;
+    private readonly Vector3[] entry;
+    private readonly int[] stamp;
+    private readonly bool[] closed;
+    private readonly HeapItem[] heap;
+    private readonly List<int> corridor = new();
+    private readonly List<int> corridorPortals = new();
+    private readonly List<Vector3> lefts = new();
+    private readonly List<Vector3> rights = new();
+    private int search;
+
+    internal NavMesh(float cell, float originX, float originZ, int width, int depth, int[] columnStart, float[] spanY, int[] spanRect,
+        Rect[] rects, int[] rectSpans, int[] portalStart, Portal[] portals, float climb)
+    {
+        this.cell = cell;
+        this.originX = originX;
+        this.originZ = originZ;
+        this.width = width;
+        this.depth = depth;
+        this.columnStart = columnStart;
+        this.spanY = spanY;
+        this.spanRect = spanRect;
+        this.rects = rects;
+        this.rectSpans = rectSpans;
+        this.portalStart = portalStart;
+        this.portals = portals;
+        this.climb = climb;
+        gScore = new float[rects.Length];
+        parent = new int[rects.Length];
+        parentPortal = new int[rects.Length];
+        entry = new Vector3[rects.Length];
+        stamp = new int[rects.Length];
+        closed = new bool[rects.Length];
+        heap = new HeapItem[Math.Max(16, portals.Length + rects.Length + 1)];
+    }
+
+    internal readonly record struct Rect(int X0, int Z0, int X1, int Z1, int SpanOffset);
+
+    /// <summary>A way from one rectangle into another: the shared edge from A to B.</summary>
+    internal readonly record struct Portal(int To, Vector3 A, Vector3 B);
+
+    private struct HeapItem
+    {
+        public int Node;
+        public float F;
+    }
+
+    public int RectCount => rects.Length;
+
+    public float CellSize => cell;
+
+    /// <summary>The four corners of a rectangle at its cells' heights, for the debug view.</summary>
+    public void GetRectCorners(int index, Span<Vector3> corners)
+    {
+        var r = rects[index];
+        corners[0] = Corner(index, r.X0, r.Z0, 0f, 0f);
+        corners[1] = Corner(index, r.X1, r.Z0, 1f, 0f);
+        corners[2] = Corner(index, r.X1, r.Z1, 1f, 1f);
+        corners[3] = Corner(index, r.X0, r.Z1, 0f, 1f);
+    }
+
+    private Vector3 Corner(int rect, int x, int z, float fx, float fz) =>
+        new(originX + ((x + fx) * cell), HeightInRect(rect, x, z), originZ + ((z + fz) * cell));
+
+    private float HeightInRect(int rect, int x, int z)
+    {
+        var r = rects[rect];
+        x = Math.Clamp(x, r.X0, r.X1);
+        z = Math.Clamp(z, r.Z0, r.Z1);
+        return spanY[rectSpans[r.SpanOffset + (x - r.X0) + ((z - r.Z0) * (r.X1 - r.X0 + 1))]];
+    }
+
+    /// <summary>The floor height of a rectangle under a point (clamped into the rectangle).</summary>
+    public float Height(int rect, Vector3 point) => HeightInRect(rect, CellX(point.X), CellZ(point.Z));
+
+    private int CellX(float x) => (int)MathF.Floor((x - originX) / cell);
+
+    private int CellZ(float z) => (int)MathF.Floor((z - originZ) / cell);
+
+    public bool Contains(int rect, Vector3 point, float tolerance = 0f)
+    {
+        var r = rects[rect];
+        var x0 = originX + (r.X0 * cell) - tolerance;
+        var x1 = originX + ((r.X1 + 1) * cell) + tolerance;
+        var z0 = originZ + (r.Z0 * cell) - tolerance;
+        var z1 = originZ + ((r.Z1 + 1) * cell) + tolerance;
+        return point.X >= x0 && point.X <= x1 && point.Z >= z0 && point.Z <= z1;
+    }
+
+    /// <summary>The point of a rectangle nearest to <paramref name="point"/>, on its floor.</summary>
+    public Vector3 ClosestInRect(int rect, Vector3 point)
+    {
+        var r = rects[rect];
+        // A hair inside, so that the point's cell is the rectangle's own.
+        var inset = cell * 0.01f;
+        var x = Math.Clamp(point.X, originX + (r.X0 * cell) + inset, originX + ((r.X1 + 1) * cell) - inset);
+        var z = Math.Clamp(point.Z, originZ + (r.Z0 * cell) + inset, originZ + ((r.Z1 + 1) * cell) - inset);
+        var p = new Vector3(x, 0f, z);
+        p.Y = Height(rect, p);
+        return p;
+    }
+
+    /// <summary>The nearest point of the mesh within <paramref name="maxDistance"/>, or false.</summary>
+    public bool Nearest(Vector3 point, float maxDistance, out Vector3 nearest, out int rect)
+    {
+        nearest = point;
+        rect = -1;
+        var best = maxDistance * maxDistance;
+        for (var i = 0; i < rects.Length; i++)
+        {
+            var p = ClosestInRect(i, point);
+            var d = Vector3.DistanceSquared(p, point);
+            if (d <= best)
+            {
+                best = d;
+                nearest = p;
+                rect = i;
+            }
+        }
+        return rect >= 0;
+    }
+
+    /// <summary>
+    /// The rectangle an agent on <paramref name="current"/> reaches by moving to <paramref name="target"/>:
+    /// the same one, a neighbour whose shared edge the move crosses, or (when the move would leave the
+    /// mesh) the current one with the point held inside it.
+    /// </summary>
+    public int MoveAlong(int current, Vector3 target, out Vector3 result)
+    {
+        if (Contains(current, target))
+        {
+            result = target;
+            result.Y = Height(current, target);
+            return current;
+        }
+        // A move may cut across the corner where several rectangles meet: look two portals deep, and take
+        // the rectangle whose floor there is within a climb of where the agent stands.
+        var here = Height(current, target);
+        var best = -1;
+        var bestDy = climb + 0.05f;
+        for (var p = portalStart[current]; p < portalStart[current + 1]; p++)
+        {
+            var next = portals[p].To;
+            Consider(next, target, here, ref best, ref bestDy);
+            for (var q = portalStart[next]; q < portalStart[next + 1]; q++)
+            {
+                Consider(portals[q].To, target, here, ref best, ref bestDy);
+            }
+        }
+        if (best >= 0)
+        {
+            result = target;
+            result.Y = Height(best, target);
+            return best;
+        }
+        // Off the mesh: slide along its edge, onto whichever nearby rectangle comes closest to the target,
+        // so that a path running along an edge or round a corner never pins the agent.
+        result = ClosestInRect(current, target);
+        var chosen = current;
+        var nearest = Vector3.DistanceSquared(Flat(result), Flat(target));
+        for (var p = portalStart[current]; p < portalStart[current + 1]; p++)
+        {
+            var next = portals[p].To;
+            var candidate = ClosestInRect(next, target);
+            var d = Vector3.DistanceSquared(Flat(candidate), Flat(target));
+            if (d < nearest - 1e-10f && MathF.Abs(candidate.Y - here) <= climb + 0.05f)
+            {
+                nearest = d;
+                result = candidate;
+                chosen = next;
+            }
+        }
+        return chosen;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private void Consider(int rect, Vector3 target, float here, ref int best, ref float bestDy)
+    {
+        if (!Contains(rect, target))
+        {
+            return;
+        }
+        var dy = MathF.Abs(Height(rect, target) - here);
+        if (dy < bestDy)
+        {
+            bestDy = dy;
+            best = rect;
+        }
+    }
+
+    /// <summary>
+    /// A smoothed shortest path from <paramref name="start"/> to <paramref name="goal"/> as corner points
+    /// (the last is the goal). When the goal cannot be reached the path ends at the reachable point nearest to it.
+    /// Returns false when either end is off the mesh.
+    /// </summary>
+    public bool FindPath(Vector3 start, Vector3 goal, List<Vector3> corners, out bool complete)
+    {
+        corners.Clear();
+        complete = false;
+        if (!Nearest(start, 3f, out var from, out var startRect) || !Nearest(goal, 3f, out var to, out var goalRect))
+        {
+            return false;
+        }
+        var reached = Search(startRect, from, goalRect, to);
+        complete = reached == goalRect;
+        if (!complete)
+        {
+            to = ClosestInRect(reached, to);
+        }
+        BuildCorridor(reached);
+        Funnel(from, to, corners);
+        return true;
+    }
+
+    private int Search(int startRect, Vector3 from, int goalRect, Vector3 to)
+    {
+        search++;
+        if (search == int.MaxValue)
+        {
+            Array.Clear(stamp);
+            search = 1;
+        }
+        var count = 0;
+        Visit(startRect, -1, -1, 0f, from);
+        Push(ref count, startRect, Vector3.Distance(from, to));
+        var best = startRect;
+        var bestH = float.PositiveInfinity;
+        while (count > 0)
+        {
+            var node = Pop(ref count);
+            if (closed[node])
+            {
+                continue;
+            }
+            closed[node] = true;
+            var h = Vector3.Distance(entry[node], to);
+            if (h < bestH)
+            {
+                bestH = h;
+                best = node;
+            }
+            if (node == goalRect)
+            {
+                return node;
+            }
+            for (var p = portalStart[node]; p < portalStart[node + 1]; p++)
+            {
+                var portal = portals[p];
+                var next = portal.To;
+                var mid = next == goalRect ? ClosestOnSegment(portal.A, portal.B, to) : ClosestOnSegment(portal.A, portal.B, entry[node]);
+                var g = gScore[node] + Vector3.Distance(entry[node], mid) + (next == goalRect ? Vector3.Distance(mid, to) : 0f);
+                if (stamp[next] == search && (closed[next] || g >= gScore[next]))
+                {
+                    continue;
+                }
+                Visit(next, node, p, g, mid);
+                Push(ref count, next, g + (next == goalRect ? 0f : Vector3.Distance(mid, to)));
+            }
+        }
+        return best;
+    }
+
+    private void Visit(int node, int from, int portal, float g, Vector3 at)
+    {
+        stamp[node] = search;
+        closed[node] = false;
+        gScore[node] = g;
+        parent[node] = from;
+        parentPortal[node] = portal;
+        entry[node] = at;
+    }
+
+    private void Push(ref int count, int node, float f)
+    {
+        var i = count++;
+        heap[i] = new HeapItem { Node = node, F = f };
+        while (i > 0)
+        {
+            var up = (i - 1) >> 1;
+            if (heap[up].F <= heap[i].F)
+            {
+                break;
+            }
+            (heap[up], heap[i]) = (heap[i], heap[up]);
+            i = up;
+        }
+        if (count >= heap.Length - 1)
+        {
+            // A node reached again through a cheaper portal takes another slot; drop the costliest half.
+            count = heap.Length / 2;
+        }
+    }
+
+    private int Pop(ref int count)
+    {
+        var top = heap[0].Node;
+        heap[0] = heap[--count];
+        var i = 0;
+        while (true)
+        {
+            var l = (2 * i) + 1;
+            if (l >= count)
+            {
+                break;
+            }
+            var r = l + 1;
+            var m = r < count && heap[r].F < heap[l].F ? r : l;
+            if (heap[i].F <= heap[m].F)
+            {
+                break;
+            }
+            (heap[m], heap[i]) = (heap[i], heap[m]);
+            i = m;
+        }
+        return top;
+    }
+
+    private void BuildCorridor(int end)
+    {
+        corridor.Clear();
+        corridorPortals.Clear();
+        for (var n = end; n >= 0; n = parent[n])
+        {
+            corridor.Add(n);
+            corridorPortals.Add(parentPortal[n]);
+        }
+        corridor.Reverse();
+        corridorPortals.Reverse();
+    }
+
+    private void Funnel(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        lefts.Clear();
+        rights.Clear();
+        lefts.Add(from);
+        rights.Add(from);
+        for (var i = 1; i < corridor.Count; i++)
+        {
+            var portal = portals[corridorPortals[i]];
+            // Seen from the rectangle we come from, which end of the shared edge is on the left.
+            var a = portal.A;
+            var b = portal.B;
+            var previous = rects[corridor[i - 1]];
+            var centre = new Vector3(originX + ((previous.X0 + previous.X1 + 1) * 0.5f * cell), 0f, originZ + ((previous.Z0 + previous.Z1 + 1) * 0.5f * cell));
+            if (Cross(centre, a, b) > 0f)
+            {
+                (a, b) = (b, a);
+            }
+            lefts.Add(a);
+            rights.Add(b);
+        }
+        lefts.Add(to);
+        rights.Add(to);
+
+        var apex = from;
+        var left = lefts[0];
+        var right = rights[0];
+        int apexIndex = 0, leftIndex = 0, rightIndex = 0;
+        for (var i = 1; i < lefts.Count; i++)
+        {
+            var l = lefts[i];
+            var r = rights[i];
+            // A new right end that is not outside the funnel narrows it, unless it crosses the left edge.
+            if (Cross(apex, right, r) >= 0f)
+            {
+                if (Same(apex, right) || Cross(apex, left, r) < 0f)
+                {
+                    right = r;
+                    rightIndex = i;
+                }
+                else
+                {
+                    AddCorner(corners, left);
+                    apex = left;
+                    apexIndex = leftIndex;
+                    left = apex;
+                    right = apex;
+                    leftIndex = apexIndex;
+                    rightIndex = apexIndex;
+                    i = apexIndex;
+                    continue;
+                }
+            }
+            if (Cross(apex, left, l) <= 0f)
+            {
+                if (Same(apex, left) || Cross(apex, right, l) > 0f)
+                {
+                    left = l;
+                    leftIndex = i;
+                }
+                else
+                {
+                    AddCorner(corners, right);
+                    apex = right;
+                    apexIndex = rightIndex;
+                    left = apex;
+                    right = apex;
+                    leftIndex = apexIndex;
+                    rightIndex = apexIndex;
+                    i = apexIndex;
+                    continue;
+                }
+            }
+        }
+        AddCorner(corners, to);
+    }
+
+    private static void AddCorner(List<Vector3> corners, Vector3 p)
+    {
+        if (corners.Count == 0 || Vector3.DistanceSquared(corners[^1], p) > 1e-8f)
+        {
+            corners.Add(p);
+        }
+    }
+
+    /// <summary>Twice the signed area of the triangle a, b, c seen from above: positive when c lies to the left of a→b.</summary>
+    private static float Cross(Vector3 a, Vector3 b, Vector3 c) => ((b.X - a.X) * (c.Z - a.Z)) - ((b.Z - a.Z) * (c.X - a.X));
+
+    private static bool Same(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) < 1e-5f && MathF.Abs(a.Z - b.Z) < 1e-5f;
+
+    private static Vector3 ClosestOnSegment(Vector3 a, Vector3 b, Vector3 p)
+    {
+        var ab = b - a;
+        var t = ab.LengthSquared() > 1e-12f ? Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return a + (ab * t);
+    }
+
+    /// <summary>The span columns, for tests and the debug view: the walkable heights at a cell.</summary>
+    public int SpanCountAt(int x, int z) => x < 0 || z < 0 || x >= width || z >= depth ? 0 : columnStart[(z * width) + x + 1] - columnStart[(z * width) + x];
+
+    public float Climb => climb;
+
+    public int SpanRect(int span) => spanRect[span];
+}

@@ -1,0 +1,370 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Mischief.Engine;
+
+/// <summary>
+/// Bakes a <see cref="NavMesh"/> from the colliders in the physics: the upward faces of walkable colliders
+/// are sampled on a grid, spans without head room or with a solid standing in them are dropped, the rest is
+/// shrunk by the agent's radius from every edge and obstacle, and what remains is merged into rectangles.
+/// </summary>
+internal static class NavMeshBuilder
+{
+    private const int MaxCells = 4_000_000;
+
+    public static NavMesh? Build(PhysicsWorld physics, NavMeshSettings settings)
+    {
+        var all = physics.Colliders;
+        var walkable = new List<Collider>();
+        var minX = float.PositiveInfinity;
+        var minZ = float.PositiveInfinity;
+        var maxX = float.NegativeInfinity;
+        var maxZ = float.NegativeInfinity;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c.Navigation == NavMeshRole.Walkable && !c.IsTrigger && c is not CharacterController)
+            {
+                walkable.Add(c);
+                var (min, max) = c.Bounds;
+                minX = MathF.Min(minX, min.X);
+                minZ = MathF.Min(minZ, min.Z);
+                maxX = MathF.Max(maxX, max.X);
+                maxZ = MathF.Max(maxZ, max.Z);
+            }
+        }
+        if (walkable.Count == 0)
+        {
+            return null;
+        }
+        var cell = settings.CellSize;
+        while (((maxX - minX) / cell) * ((maxZ - minZ) / cell) > MaxCells)
+        {
+            cell *= 1.5f;
+        }
+        var width = (int)MathF.Ceiling((maxX - minX) / cell) + 1;
+        var depth = (int)MathF.Ceiling((maxZ - minZ) / cell) + 1;
+        var columns = new List<float>?[width * depth];
+        var cosSlope = MathF.Cos(settings.MaxSlope * Rotations.DegToRad);
+
+        // 1. The walkable heights of every column.
+        for (var w = 0; w < walkable.Count; w++)
+        {
+            var c = walkable[w];
+            var (min, max) = c.Bounds;
+            var x0 = Math.Max(0, (int)MathF.Floor((min.X - minX) / cell));
+            var x1 = Math.Min(width - 1, (int)MathF.Floor((max.X - minX) / cell));
+            var z0 = Math.Max(0, (int)MathF.Floor((min.Z - minZ) / cell));
+            var z1 = Math.Min(depth - 1, (int)MathF.Floor((max.Z - minZ) / cell));
+            var top = max.Y + 0.1f;
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    var origin = new Vector3(minX + ((x + 0.5f) * cell), top, minZ + ((z + 0.5f) * cell));
+                    if (PhysicsWorld.RaycastCollider(c, origin, -Vector3.UnitY, out var distance, out var normal) && normal.Y >= cosSlope)
+                    {
+                        (columns[(z * width) + x] ??= new List<float>()).Add(top - distance);
+                    }
+                }
+            }
+        }
+
+        // 2. Spans with head room and nothing solid standing in them.
+        bool Blocks(Collider c) =>
+            !c.IsTrigger && c is not CharacterController && c.Navigation != NavMeshRole.Ignore
+            && (c.Navigation == NavMeshRole.Obstacle || c.Navigation == NavMeshRole.Walkable || c.AttachedBody is null);
+        var probeRadius = cell * 0.5f;
+        var clear = settings.AgentHeight - settings.Climb;
+        var spanLists = new List<float>[width * depth];
+        for (var i = 0; i < columns.Length; i++)
+        {
+            var list = columns[i];
+            var kept = new List<float>();
+            spanLists[i] = kept;
+            if (list is null)
+            {
+                continue;
+            }
+            list.Sort();
+            for (var s = 0; s < list.Count; s++)
+            {
+                var y = list[s];
+                if (s + 1 < list.Count && list[s + 1] - y < settings.AgentHeight)
+                {
+                    continue;
+                }
+                var x = i % width;
+                var z = i / width;
+                var bottom = new Vector3(minX + ((x + 0.5f) * cell), y + settings.Climb, minZ + ((z + 0.5f) * cell));
+                if (clear > 0f && physics.CylinderBlocked(bottom, clear, probeRadius, Blocks))
+                {
+                    continue;
+                }
+                kept.Add(y);
+            }
+        }
+
+        // 3. Shrink by the agent radius from every edge: spans missing a neighbour go, ring by ring.
+        var rings = (int)MathF.Round(settings.AgentRadius / cell);
+        for (var ring = 0; ring < rings; ring++)
+        {
+            var diagonal = (ring & 1) == 1;
+            var remove = new List<(int Column, float Y)>();
+            for (var i = 0; i < spanLists.Length; i++)
+            {
+                var x = i % width;
+                var z = i / width;
+                foreach (var y in spanLists[i])
+                {
+                    if (!HasAllNeighbours(spanLists, width, depth, x, z, y, settings.Climb, diagonal))
+                    {
+                        remove.Add((i, y));
+                    }
+                }
+            }
+            foreach (var (column, y) in remove)
+            {
+                spanLists[column].Remove(y);
+            }
+        }
+
+        // 4. Flatten into arrays.
+        var columnStart = new int[(width * depth) + 1];
+        var heights = new List<float>();
+        for (var i = 0; i < spanLists.Length; i++)
+        {
+            columnStart[i] = heights.Count;
+            heights.AddRange(spanLists[i]);
+        }
+        columnStart[^1] = heights.Count;
+        var spanY = heights.ToArray();
+        if (spanY.Length == 0)
+        {
+            return null;
+        }
+        var grid = new Grid(width, depth, columnStart, spanY, settings.Climb);
+
+        // 5. Merge into rectangles.
+        var spanRect = new int[spanY.Length];
+        Array.Fill(spanRect, -1);
+        var rects = new List<NavMesh.Rect>();
+        var rectSpans = new List<int>();
+        for (var z = 0; z < depth; z++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                for (var s = columnStart[(z * width) + x]; s < columnStart[(z * width) + x + 1]; s++)
+                {
+                    if (spanRect[s] < 0)
+                    {
+                        GrowRect(grid, spanRect, rects, rectSpans, x, z, s);
+                    }
+                }
+            }
+        }
+
+        // 6. Portals between rectangles.
+        var links = new SortedDictionary<(int From, int To, int Side), (int Min, int Max, float YMin, float YMax, float Line)>();
+        for (var r = 0; r < rects.Count; r++)
+        {
+            var rect = rects[r];
+            var w = rect.X1 - rect.X0 + 1;
+            for (var z = rect.Z0; z <= rect.Z1; z++)
+            {
+                for (var x = rect.X0; x <= rect.X1; x++)
+                {
+                    var s = rectSpans[rect.SpanOffset + (x - rect.X0) + ((z - rect.Z0) * w)];
+                    for (var side = 0; side < 4; side++)
+                    {
+                        var onEdge = side switch
+                        {
+                            0 => x == rect.X1,
+                            1 => x == rect.X0,
+                            2 => z == rect.Z1,
+                            _ => z == rect.Z0,
+                        };
+                        if (!onEdge)
+                        {
+                            continue;
+                        }
+                        var (dx, dz) = side switch { 0 => (1, 0), 1 => (-1, 0), 2 => (0, 1), _ => (0, -1) };
+                        var t = grid.Neighbour(x, z, spanY[s], dx, dz);
+                        if (t < 0 || spanRect[t] == r)
+                        {
+                            continue;
+                        }
+                        var along = dx != 0 ? z : x;
+                        var line = dx != 0 ? minX + ((dx > 0 ? x + 1 : x) * cell) : minZ + ((dz > 0 ? z + 1 : z) * cell);
+                        var y = (spanY[s] + spanY[t]) * 0.5f;
+                        var key = (r, spanRect[t], side);
+                        if (links.TryGetValue(key, out var link))
+                        {
+                            links[key] = along < link.Min ? (along, link.Max, y, link.YMax, line) : (link.Min, Math.Max(link.Max, along), link.YMin, along > link.Max ? y : link.YMax, line);
+                        }
+                        else
+                        {
+                            links[key] = (along, along, y, y, line);
+                        }
+                    }
+                }
+            }
+        }
+        var portalStart = new int[rects.Count + 1];
+        var portals = new List<NavMesh.Portal>();
+        for (var r = 0; r < rects.Count; r++)
+        {
+            portalStart[r] = portals.Count;
+            foreach (var entry in links)
+            {
+                if (entry.Key.From != r)
+                {
+                    continue;
+                }
+                var (lo, hi, ylo, yhi, line) = entry.Value;
+                var side = entry.Key.Side;
+                Vector3 a, b;
+                if (side < 2)
+                {
+                    a = new Vector3(line, ylo, minZ + (lo * cell));
+                    b = new Vector3(line, yhi, minZ + ((hi + 1) * cell));
+                }
+                else
+                {
+                    a = new Vector3(minX + (lo * cell), ylo, line);
+                    b = new Vector3(minX + ((hi + 1) * cell), yhi, line);
+                }
+                portals.Add(new NavMesh.Portal(entry.Key.To, a, b));
+            }
+        }
+        portalStart[^1] = portals.Count;
+        return new NavMesh(cell, minX, minZ, width, depth, columnStart, spanY, spanRect, rects.ToArray(), rectSpans.ToArray(),
+            portalStart, portals.ToArray(), settings.Climb);
+    }
+
+    private static bool HasAllNeighbours(List<float>[] spans, int width, int depth, int x, int z, float y, float climb, bool diagonal)
+    {
+        for (var dz = -1; dz <= 1; dz++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                if ((dx == 0 && dz == 0) || (!diagonal && dx != 0 && dz != 0))
+                {
+                    continue;
+                }
+                var nx = x + dx;
+                var nz = z + dz;
+                if (nx < 0 || nz < 0 || nx >= width || nz >= depth)
+                {
+                    return false;
+                }
+                var found = false;
+                foreach (var other in spans[(nz * width) + nx])
+                {
+                    if (MathF.Abs(other - y) <= climb)
+                    {
+                        found = true;
+                        break;
+                    }
+                }
+                if (!found)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    private static void GrowRect(Grid grid, int[] spanRect, List<NavMesh.Rect> rects, List<int> rectSpans, int x0, int z0, int first)
+    {
+        var id = rects.Count;
+        var row = new List<int> { first };
+        // Along x while the next span joins the last and is free.
+        for (var x = x0 + 1; x < grid.Width; x++)
+        {
+            var t = grid.Neighbour(x - 1, z0, grid.SpanY[row[^1]], 1, 0);
+            if (t < 0 || spanRect[t] >= 0 || row.Contains(t))
+            {
+                break;
+            }
+            row.Add(t);
+        }
+        var cells = new List<int>(row);
+        var z1 = z0;
+        var current = row;
+        for (var z = z0 + 1; z < grid.Depth; z++)
+        {
+            var next = new List<int>(current.Count);
+            for (var i = 0; i < current.Count; i++)
+            {
+                var t = grid.Neighbour(x0 + i, z - 1, grid.SpanY[current[i]], 0, 1);
+                if (t < 0 || spanRect[t] >= 0 || (i > 0 && grid.Neighbour(x0 + i - 1, z, grid.SpanY[next[i - 1]], 1, 0) != t))
+                {
+                    next = null!;
+                    break;
+                }
+                next.Add(t);
+            }
+            if (next is null)
+            {
+                break;
+            }
+            cells.AddRange(next);
+            current = next;
+            z1 = z;
+        }
+        var offset = rectSpans.Count;
+        foreach (var s in cells)
+        {
+            spanRect[s] = id;
+            rectSpans.Add(s);
+        }
+        rects.Add(new NavMesh.Rect(x0, z0, x0 + row.Count - 1, z1, offset));
+    }
+
+    /// <summary>The flattened span grid, with the neighbour rule: the span next door within a climb.</summary>
+    private sealed class Grid
+    {
+        private readonly int[] columnStart;
+        private readonly float climb;
+
+        public Grid(int width, int depth, int[] columnStart, float[] spanY, float climb)
+        {
+            Width = width;
+            Depth = depth;
+            this.columnStart = columnStart;
+            SpanY = spanY;
+            this.climb = climb;
+        }
+
+        public int Width { get; }
+
+        public int Depth { get; }
+
+        public float[] SpanY { get; }
+
+        public int Neighbour(int x, int z, float y, int dx, int dz)
+        {
+            var nx = x + dx;
+            var nz = z + dz;
+            if (nx < 0 || nz < 0 || nx >= Width || nz >= Depth)
+            {
+                return -1;
+            }
+            var best = -1;
+            var bestDy = climb;
+            for (var s = columnStart[(nz * Width) + nx]; s < columnStart[(nz * Width) + nx + 1]; s++)
+            {
+                var dy = MathF.Abs(SpanY[s] - y);
+                if (dy <= bestDy)
+                {
+                    bestDy = dy;
+                    best = s;
+                }
+            }
+            return best;
+        }
+    }
+}
