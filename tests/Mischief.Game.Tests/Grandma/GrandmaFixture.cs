@@ -3,16 +3,16 @@ using Mischief.Engine;
 
 namespace Mischief.Game.Tests;
 
-/// <summary>The cat (held still) and the old lady with her pan, face, effects, agent and animator.</summary>
+/// <summary>
+/// The cat (held still) and the old lady with her pan, face, effects, agent and animator. Without a floor
+/// there is no navigation mesh, so she stays where a test puts her and the chase rules can be timed.
+/// </summary>
 internal sealed class GrandmaFixture
 {
-    public GrandmaFixture(bool withMesh = true, bool linkPlayer = true, int? questIndex = null)
+    public GrandmaFixture(bool withFloor = false, bool linkPlayer = true, int? questIndex = null)
     {
-        Cat = new CatFixture(Build, withController: false, questIndex: questIndex);
-        if (withMesh)
-        {
-            World.Navigation.Bake();
-        }
+        Cat = new CatFixture(w => Build(w, withFloor), withController: false, questIndex: questIndex);
+        World.Navigation.Bake();
         Lady = World.FindObject("Grandma")!;
         AI = Lady.GetComponent<GrandmaAI>()!;
         Face = World.FindObject("Face")!.GetComponent<SkinnedFace>()!;
@@ -73,8 +73,16 @@ internal sealed class GrandmaFixture
         AI.OnCollisionEnter(new Collision(collider, Lady.Transform.Position, Vector3.UnitZ, Vector3.Zero));
     }
 
-    private static void Build(World w)
+    private static void Build(World w, bool withFloor)
     {
+        if (withFloor)
+        {
+            var floor = w.CreateObject("Floor");
+            floor.Transform.Position = new Vector3(0f, -0.1f, 0f);
+            var box = floor.AddComponent<BoxCollider>();
+            box.Size = new Vector3(40f, 0.2f, 40f);
+            box.Navigation = NavMeshRole.Walkable;
+        }
         var lady = w.CreateObject("Grandma");
         lady.Transform.Position = new Vector3(0f, 0f, 10f);
         lady.AddComponent<NavMeshAgent>();

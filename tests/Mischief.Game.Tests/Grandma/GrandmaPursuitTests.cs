@@ -9,7 +9,7 @@ public sealed class GrandmaPursuitTests
     [Fact]
     public void TheFirstFrameAlreadyMakesTwoWanderDecisions()
     {
-        var f = new GrandmaFixture();
+        var f = new GrandmaFixture(withFloor: true);
         f.Step();
 
         Assert.True(f.Agent.HasPath);
@@ -23,7 +23,7 @@ public sealed class GrandmaPursuitTests
     [Fact]
     public void WithNoMeshSheWarnsAndKeepsTheConfiguredTimer()
     {
-        var f = new GrandmaFixture(withMesh: false);
+        var f = new GrandmaFixture();
         f.Step();
 
         Assert.Equal(2, f.Cat.Count("Failed to find a valid wander position."));

@@ -145,6 +145,41 @@ public sealed class WeaponTests
     }
 
     [Fact]
+    public void AGunAimsFromItsThrowPointAtWhatLiesUnderTheCrosshairAndAZeroAimLeavesTheShotStill()
+    {
+        var world = NewWorld(out var camera);
+        var wall = world.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 0f, 12f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(100f, 100f, 0.1f);
+        world.Step(Frame);
+        var ray = camera.GetComponent<Camera>()!.ViewportPointToRay(new Vector2(0.5f, 0.5f));
+        Assert.True(world.Physics.Raycast(ray, out var hit));
+
+        var prop = world.CreateObject("MissileLauncher");
+        var throwPoint = world.CreateObject("ThrowPoint", prop.Transform);
+        throwPoint.Transform.LocalPosition = new Vector3(-1f, 1f, 0f);
+        var spawn = world.CreateObject("BulletSpawnPoint", prop.Transform);
+        spawn.Transform.LocalPosition = new Vector3(1f, 0.5f, 1f);
+        var gun = prop.AddComponent<Gun>();
+        gun.throwPoint = throwPoint.Transform;
+        gun.bulletPrefab = Template(world, "Bullet4", "Bullet4", withBody: true);
+        world.Step(Frame);
+        gun.Fire();
+
+        var shot = Named(world, "Bullet4(Clone)")[0];
+        var expected = Vector3.Normalize(hit.Point - throwPoint.Transform.Position);
+        Assert.Equal(spawn.Transform.Position, shot.Transform.Position);
+        Assert.True(Vector3.Distance(expected * 20f, shot.GetComponent<RigidBody>()!.Velocity) < 1e-3f);
+
+        // A throw point right on the hit point gives no direction: the shot stays where it was made.
+        throwPoint.Transform.Position = hit.Point;
+        gun.isAvailable = true;
+        gun.Fire();
+        var still = Named(world, "Bullet4(Clone)")[1];
+        Assert.Equal(Vector3.Zero, still.GetComponent<RigidBody>()!.Velocity);
+    }
+
+    [Fact]
     public void AGunWithoutSpawnPointOrTemplateLaunchesNothingAndStaysReady()
     {
         var world = NewWorld(out _);
@@ -172,18 +207,13 @@ public sealed class WeaponTests
         world.Step(Frame);
 
         grenade.Fire();
+        CheckThrow(Named(world, "Bullet3(Clone)")[0]);
         world.Run(3, Frame);
         grenade.Fire();
 
         var thrown = Named(world, "Bullet3(Clone)");
         Assert.Equal(2, thrown.Count);
-        foreach (var obj in thrown)
-        {
-            Assert.Equal(240f, obj.Transform.EulerAngles.Y, 2);
-            var body = obj.GetComponent<RigidBody>()!;
-            Assert.False(body.UseGravity);
-            Assert.Equal(20f, body.Velocity.Length(), 3);
-        }
+        CheckThrow(thrown[1]);
         Assert.Equal(throwPoint.Transform.Position, thrown[1].Transform.Position);
         Assert.True(grenade.isAvailable);
 
@@ -192,23 +222,33 @@ public sealed class WeaponTests
         Assert.False(grenade.isAvailable);
     }
 
+    private static void CheckThrow(SceneObject obj)
+    {
+        Assert.Equal(240f, obj.Transform.EulerAngles.Y, 2);
+        var body = obj.GetComponent<RigidBody>()!;
+        Assert.False(body.UseGravity);
+        Assert.Equal(20f, body.Velocity.Length(), 3);
+    }
+
     [Fact]
     public void AShotVanishesOnContactOrAfterItsLifetime()
     {
         var world = NewWorld(out _);
         var template = Template(world, "Bullet5", "Bullet5", withBody: true);
+        template.GetComponent<RigidBody>()!.UseGravity = false;
+        var wall = world.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 0f, 3f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 0.05f);
         var early = world.Spawn(template, Vector3.Zero, Quaternion.Identity);
-        var late = world.Spawn(template, Vector3.One, Quaternion.Identity);
-        var wall = world.CreateObject("Wall").AddComponent<BoxCollider>();
-        world.Step(Frame);
+        early.GetComponent<RigidBody>()!.Velocity = new Vector3(0f, 0f, 20f);
+        var late = world.Spawn(template, new Vector3(50f, 0f, 0f), Quaternion.Identity);
 
-        early.GetComponent<Bullet>()!.OnCollisionEnter(new Collision(wall, Vector3.Zero, Vector3.UnitZ, Vector3.Zero));
-        world.Step(Frame);
+        world.Run(15, Frame);
         Assert.True(early.IsDestroyed);
 
-        world.Run(170, Frame);
+        world.Run(160, Frame);
         Assert.False(late.IsDestroyed);
-        world.Run(12, Frame);
+        world.Run(8, Frame);
         Assert.True(late.IsDestroyed);
     }
 }
