@@ -36,18 +36,23 @@ internal sealed class GameHost : IDisposable
 
     public int Run()
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
-        if (options.Fullscreen)
-        {
-            flags |= ConfigFlags.FullscreenMode;
-        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Mischief");
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow(multisampling: true))
         {
             Console.Error.WriteLine("The window could not be opened (is a display available?).");
             return 1;
+        }
+        var renderer = GraphicsProbe.Renderer();
+        if (GraphicsProbe.IsSoftware(renderer))
+        {
+            // Multisampling costs a software renderer about as much as the whole scene; edges stay a little rougher.
+            world.Log.Info("Software renderer ({0}): drawing without multisampling.", renderer);
+            Raylib.CloseWindow();
+            if (!OpenWindow(multisampling: false))
+            {
+                Console.Error.WriteLine("The window could not be opened again.");
+                return 1;
+            }
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Frames is null ? 120 : 0);
@@ -78,6 +83,22 @@ internal sealed class GameHost : IDisposable
         return 0;
     }
 
+    private bool OpenWindow(bool multisampling)
+    {
+        var flags = ConfigFlags.ResizableWindow | (options.Frames is null ? ConfigFlags.VSyncHint : 0);
+        if (multisampling)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+        if (options.Fullscreen)
+        {
+            flags |= ConfigFlags.FullscreenMode;
+        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Mischief");
+        return Raylib.IsWindowReady();
+    }
+
     private void RunFrame(bool last)
     {
         world.Screen.Width = Raylib.GetScreenWidth();
@@ -91,6 +112,7 @@ internal sealed class GameHost : IDisposable
         input.ApplyCursor();
 
         Raylib.BeginDrawing();
+        RigPoser.Pose(world);
         scene!.Draw();
         particles!.Draw(scene.Camera);
         ui!.Draw();

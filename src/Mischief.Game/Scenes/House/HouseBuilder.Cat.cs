@@ -1,0 +1,249 @@
+using System.Numerics;
+using Mischief.Engine;
+
+namespace Mischief.Game;
+
+// The cat: a ginger tabby of primitives on a character controller, with its view camera behind and
+// above it, the carry anchor in front, the scratch effect, and its five props on its back, each with
+// its projectile template.
+internal sealed partial class HouseBuilder
+{
+    /// <summary>Where the cat starts: in the living room, looking north over the rug.</summary>
+    public static readonly Vector3 CatStart = new(-5.2f, GroundY, -3.6f);
+
+    private void BuildCat()
+    {
+        var cat = world.CreateObject("Cat");
+        cat.Tag = GameTags.Player;
+        cat.Layer = GameLayers.Player;
+        cat.Transform.Position = CatStart;
+        var controller = cat.AddComponent<CharacterController>();
+        controller.Radius = 0.24f;
+        controller.Height = 0.62f;
+        controller.Center = V(0f, 0.31f, 0f);
+        controller.StepOffset = 0.3f;
+        controller.SlopeLimit = 45f;
+        var animator = cat.AddComponent<Animator>();
+        CharacterAnimators.SetUpCat(animator);
+        objects.Cat = cat;
+        objects.CatController = controller;
+        objects.CatAnimator = animator;
+
+        var rig = Node("CatRig", cat.Transform, Vector3.Zero);
+        var pose = rig.AddComponent<RigPose>();
+        pose.Kind = RigKind.Cat;
+        pose.Animator = animator;
+        pose.Allocate((int)CatBone.Count);
+        objects.CatRig = pose;
+        CatBody(rig.Transform, pose, "Cat");
+
+        var camera = Node("CatCamera", cat.Transform, V(0f, 1f, -2.2f));
+        camera.Tag = GameTags.MainCamera;
+        var view = camera.AddComponent<Camera>();
+        view.FieldOfView = 60f;
+        view.NearClip = 0.05f;
+        view.FarClip = 120f;
+        view.Background = new Color(0.62f, 0.8f, 0.95f);
+        objects.CatCamera = view;
+
+        objects.CarryAnchor = Node("CarryAnchor", cat.Transform, V(0f, 0.55f, 0.45f));
+
+        var scratch = Node("ScratchEffect", cat.Transform, V(0f, 0.4f, 0.6f));
+        scratch.Layer = GameLayers.IgnoreRaycast;
+        for (var i = 0; i < 3; i++)
+        {
+            Part("Scratch_Mark" + i, scratch.Transform, Primitive.Box, V(-0.08f + (0.08f * i), 0f, 0f), V(0.025f, 0.3f, 0.01f), Palette.ScratchMark, V(0f, 0f, 25f));
+        }
+        Effect("Scratch_Sparks", scratch.Transform, Vector3.Zero, ParticleStyle.Sparks, false);
+        scratch.SetActive(false);
+        objects.Scratch = scratch;
+
+        BuildCatProps(cat.Transform);
+
+        var pop = world.CreateTemplate("BalloonPop");
+        pop.Layer = GameLayers.IgnoreRaycast;
+        var burst = pop.AddComponent<ParticleEffect>();
+        burst.Style = ParticleStyle.Confetti;
+        burst.Looping = false;
+        burst.Duration = 1f;
+        objects.BalloonPopTemplate = pop;
+    }
+
+    /// <summary>The cat's body of primitives under <paramref name="rig"/>, its bones named in <paramref name="pose"/>.</summary>
+    private void CatBody(Transform rig, RigPose pose, string prefix)
+    {
+        var body = Node(prefix + "_Body", rig, V(0f, 0.36f, 0f));
+        pose.SetBone((int)CatBone.Body, body);
+        var b = body.Transform;
+        Part(prefix + "_Torso", b, Primitive.Capsule, Vector3.Zero, V(0.3f, 0.28f, 0.3f), Palette.CatFur, V(90f, 0f, 0f));
+        Part(prefix + "_Belly", b, Primitive.Capsule, V(0f, -0.045f, 0.03f), V(0.24f, 0.22f, 0.24f), Palette.CatWhite, V(90f, 0f, 0f));
+        for (var i = 0; i < 3; i++)
+        {
+            Part(prefix + "_Stripe" + i, b, Primitive.Box, V(0f, 0.128f, -0.16f + (0.12f * i)), V(0.2f, 0.03f, 0.045f), Palette.CatStripe);
+        }
+
+        var head = Node(prefix + "_Head", b, V(0f, 0.15f, 0.3f));
+        pose.SetBone((int)CatBone.Head, head);
+        var h = head.Transform;
+        Part(prefix + "_Skull", h, Primitive.Sphere, Vector3.Zero, V(0.29f, 0.26f, 0.26f), Palette.CatFur);
+        Part(prefix + "_Brow", h, Primitive.Box, V(0f, 0.1f, 0.07f), V(0.09f, 0.02f, 0.06f), Palette.CatStripe);
+        Part(prefix + "_Muzzle", h, Primitive.Sphere, V(0f, -0.055f, 0.1f), V(0.15f, 0.1f, 0.09f), Palette.CatWhite);
+        Part(prefix + "_Nose", h, Primitive.Sphere, V(0f, -0.025f, 0.145f), V(0.04f, 0.028f, 0.025f), Palette.CatPink);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var s = side < 0f ? "L" : "R";
+            Part(prefix + "_Eye" + s, h, Primitive.Sphere, V(side * 0.065f, 0.03f, 0.105f), V(0.065f, 0.075f, 0.035f), Palette.CatEye);
+            Part(prefix + "_Pupil" + s, h, Primitive.Sphere, V(side * 0.065f, 0.03f, 0.121f), V(0.022f, 0.055f, 0.01f), Palette.Pupil);
+            Part(prefix + "_Whisker" + s + "1", h, Primitive.Box, V(side * 0.12f, -0.04f, 0.1f), V(0.13f, 0.006f, 0.006f), Palette.CatWhite, V(0f, side * -15f, side * 8f));
+            Part(prefix + "_Whisker" + s + "2", h, Primitive.Box, V(side * 0.12f, -0.06f, 0.1f), V(0.13f, 0.006f, 0.006f), Palette.CatWhite, V(0f, side * -15f, side * -8f));
+            var ear = Node(prefix + "_Ear" + s, h, V(side * 0.075f, 0.1f, -0.01f));
+            ear.Transform.LocalRotation = Rotations.FromEuler(0f, 0f, side * -12f);
+            pose.SetBone((int)(side < 0f ? CatBone.EarL : CatBone.EarR), ear);
+            Part(prefix + "_EarOuter" + s, ear.Transform, Primitive.Box, V(0f, 0.035f, 0f), V(0.1f, 0.1f, 0.03f), Palette.CatFur, V(0f, 0f, 45f));
+            Part(prefix + "_EarInner" + s, ear.Transform, Primitive.Box, V(0f, 0.03f, 0.012f), V(0.06f, 0.06f, 0.012f), Palette.CatPink, V(0f, 0f, 45f));
+        }
+
+        var tail = Node(prefix + "_Tail", b, V(0f, 0.06f, -0.28f));
+        tail.Transform.LocalRotation = Rotations.FromEuler(-62f, 0f, 28f);
+        pose.SetBone((int)CatBone.Tail, tail);
+        Part(prefix + "_TailBase", tail.Transform, Primitive.Capsule, V(0f, 0.13f, 0f), V(0.055f, 0.14f, 0.055f), Palette.CatFur);
+        var tip = Node(prefix + "_TailTip", tail.Transform, V(0f, 0.26f, 0f));
+        tip.Transform.LocalRotation = Rotations.FromEuler(50f, 0f, 0f);
+        pose.SetBone((int)CatBone.TailTip, tip);
+        Part(prefix + "_TailEnd", tip.Transform, Primitive.Capsule, V(0f, 0.1f, 0f), V(0.05f, 0.11f, 0.05f), Palette.CatStripe);
+
+        var legs = new (CatBone Bone, string Name, Vector3 Hip)[]
+        {
+            (CatBone.LegFrontL, "LegFrontL", V(-0.085f, -0.06f, 0.18f)),
+            (CatBone.LegFrontR, "LegFrontR", V(0.085f, -0.06f, 0.18f)),
+            (CatBone.LegBackL, "LegBackL", V(-0.09f, -0.06f, -0.17f)),
+            (CatBone.LegBackR, "LegBackR", V(0.09f, -0.06f, -0.17f)),
+        };
+        foreach (var (bone, name, hip) in legs)
+        {
+            var leg = Node(prefix + "_" + name, b, hip);
+            pose.SetBone((int)bone, leg);
+            Part(prefix + "_" + name + "_Leg", leg.Transform, Primitive.Capsule, V(0f, -0.13f, 0f), V(0.085f, 0.13f, 0.085f), Palette.CatFur);
+            Part(prefix + "_" + name + "_Paw", leg.Transform, Primitive.Sphere, V(0f, -0.27f, 0.02f), V(0.09f, 0.06f, 0.11f), Palette.CatWhite);
+        }
+    }
+
+    /// <summary>The five props on a harness on the cat's back, each hidden until it is selected.</summary>
+    private void BuildCatProps(Transform cat)
+    {
+        var harness = Node("Props", cat, V(0f, 0.62f, 0.02f));
+        for (var i = 0; i < HouseObjects.PropCount; i++)
+        {
+            var prop = Node(HouseObjects.PropNames[i], harness.Transform, Vector3.Zero);
+            var muzzle = PropModel(i, prop.Transform);
+            var spawn = Node("BulletSpawnPoint", prop.Transform, muzzle);
+            var shoot = Effect("ShootEffect", spawn.Transform, Vector3.Zero, ShootStyle(i), false);
+            shoot.GetComponent<ParticleEffect>()!.PlayOnEnable = false;
+            objects.PropSpawnPoints[i] = spawn;
+            objects.PropThrowPoints[i] = Node("ThrowPoint", prop.Transform, V(0f, 0f, 0.05f));
+            objects.PropShootEffects[i] = shoot.GetComponent<ParticleEffect>()!;
+            prop.SetActive(false);
+            objects.Props[i] = prop;
+            objects.ProjectileTemplates[i] = ProjectileTemplate(i);
+        }
+    }
+
+    private static ParticleStyle ShootStyle(int prop) => prop switch
+    {
+        0 => ParticleStyle.Fire,
+        1 => ParticleStyle.Water,
+        2 => ParticleStyle.Notes,
+        3 => ParticleStyle.Smoke,
+        _ => ParticleStyle.Electric,
+    };
+
+    /// <summary>The model of a prop under <paramref name="parent"/>, pointing along +z; returns its muzzle.</summary>
+    private Vector3 PropModel(int prop, Transform parent)
+    {
+        var p = HouseObjects.PropNames[prop];
+        switch (prop)
+        {
+            case 0:
+                Part(p + "_Body", parent, Primitive.Box, V(0f, 0f, 0f), V(0.08f, 0.09f, 0.26f), Palette.PropRed);
+                Part(p + "_Barrel", parent, Primitive.Cylinder, V(0f, 0.01f, 0.18f), V(0.05f, 0.06f, 0.05f), Palette.PropOrange, V(90f, 0f, 0f));
+                Part(p + "_Tank", parent, Primitive.Sphere, V(0f, 0.08f, -0.04f), V(0.09f, 0.09f, 0.09f), Palette.PropYellow);
+                Part(p + "_Grip", parent, Primitive.Box, V(0f, -0.07f, -0.07f), V(0.05f, 0.08f, 0.05f), Palette.Black);
+                return V(0f, 0.01f, 0.26f);
+            case 1:
+                Part(p + "_Body", parent, Primitive.Box, V(0f, 0f, 0f), V(0.08f, 0.1f, 0.24f), Palette.PropBlue);
+                Part(p + "_Tank", parent, Primitive.Cylinder, V(0f, 0.1f, -0.03f), V(0.08f, 0.05f, 0.08f), Palette.PropGreen);
+                Part(p + "_Nozzle", parent, Primitive.Cylinder, V(0f, 0.01f, 0.15f), V(0.035f, 0.04f, 0.035f), Palette.PropWhite, V(90f, 0f, 0f));
+                Part(p + "_Grip", parent, Primitive.Box, V(0f, -0.07f, -0.06f), V(0.05f, 0.08f, 0.05f), Palette.PropYellow);
+                return V(0f, 0.01f, 0.2f);
+            case 2:
+                Part(p + "_Case", parent, Primitive.Box, V(0f, 0f, 0f), V(0.36f, 0.05f, 0.15f), Palette.Black);
+                Part(p + "_Keys", parent, Primitive.Box, V(0f, 0.028f, 0.02f), V(0.33f, 0.01f, 0.09f), Palette.PropWhite);
+                for (var k = 0; k < 4; k++)
+                {
+                    Part(p + "_BlackKey" + k, parent, Primitive.Box, V(-0.12f + (0.08f * k), 0.036f, -0.005f), V(0.02f, 0.01f, 0.05f), Palette.Black);
+                }
+                Part(p + "_Speaker", parent, Primitive.Cylinder, V(0.12f, 0.03f, -0.05f), V(0.04f, 0.005f, 0.04f), Palette.PropGrey);
+                return V(0f, 0.08f, 0.1f);
+            case 3:
+                Part(p + "_Tube", parent, Primitive.Cylinder, V(0f, 0f, 0f), V(0.11f, 0.2f, 0.11f), Palette.PropGrey, V(90f, 0f, 0f));
+                Part(p + "_Warhead", parent, Primitive.Sphere, V(0f, 0f, 0.2f), V(0.09f, 0.09f, 0.12f), Palette.PropRed);
+                Part(p + "_Sight", parent, Primitive.Box, V(0f, 0.07f, 0f), V(0.03f, 0.04f, 0.08f), Palette.Black);
+                return V(0f, 0f, 0.28f);
+            default:
+                Part(p + "_Body", parent, Primitive.Box, V(0f, 0f, 0f), V(0.07f, 0.08f, 0.2f), Palette.PropYellow);
+                Part(p + "_ProngL", parent, Primitive.Box, V(-0.02f, 0.01f, 0.12f), V(0.012f, 0.012f, 0.05f), Palette.Steel);
+                Part(p + "_ProngR", parent, Primitive.Box, V(0.02f, 0.01f, 0.12f), V(0.012f, 0.012f, 0.05f), Palette.Steel);
+                Part(p + "_Spark", parent, Primitive.Sphere, V(0f, 0.01f, 0.15f), V(0.04f, 0.04f, 0.04f), Palette.Spark);
+                Part(p + "_Grip", parent, Primitive.Box, V(0f, -0.06f, -0.05f), V(0.05f, 0.07f, 0.05f), Palette.Black);
+                return V(0f, 0.01f, 0.17f);
+        }
+    }
+
+    /// <summary>
+    /// A prop's projectile template, tagged "Bullet1" to "Bullet5" and named "FireTrail", "Bullet2" ...
+    /// "Bullet5". The guns' projectiles carry a rigid body without gravity; the stunner's ball, which is
+    /// thrown, carries none.
+    /// </summary>
+    private SceneObject ProjectileTemplate(int prop)
+    {
+        var name = prop == 0 ? "FireTrail" : "Bullet" + (prop + 1);
+        var bullet = world.CreateTemplate(name);
+        bullet.Tag = GameTags.Bullet(prop);
+        bullet.Layer = GameLayers.Projectile;
+        bullet.AddComponent<SphereCollider>().Radius = prop == 3 ? 0.1f : 0.12f;
+        if (prop < 4)
+        {
+            var body = bullet.AddComponent<RigidBody>();
+            body.UseGravity = false;
+            body.Mass = 0.2f;
+        }
+        var t = bullet.Transform;
+        switch (prop)
+        {
+            case 0:
+                Part(name + "_Flame", t, Primitive.Sphere, Vector3.Zero, V(0.22f, 0.22f, 0.4f), Palette.Flame);
+                Part(name + "_Core", t, Primitive.Sphere, V(0f, 0f, 0.05f), V(0.12f, 0.12f, 0.2f), Palette.FlameCore);
+                break;
+            case 1:
+                Part(name + "_Jet", t, Primitive.Sphere, Vector3.Zero, V(0.16f, 0.16f, 0.45f), Palette.WaterJet);
+                break;
+            case 2:
+                Part(name + "_NoteHead", t, Primitive.Sphere, Vector3.Zero, V(0.14f, 0.1f, 0.1f), Palette.NoteColor, V(0f, 0f, 20f));
+                Part(name + "_NoteStem", t, Primitive.Box, V(0.06f, 0.12f, 0f), V(0.02f, 0.24f, 0.02f), Palette.NoteColor);
+                Part(name + "_NoteFlag", t, Primitive.Box, V(0.1f, 0.2f, 0f), V(0.08f, 0.03f, 0.02f), Palette.NoteColor, V(0f, 0f, -30f));
+                break;
+            case 3:
+                Part(name + "_Shell", t, Primitive.Cylinder, Vector3.Zero, V(0.09f, 0.16f, 0.09f), Palette.PropWhite, V(90f, 0f, 0f));
+                Part(name + "_Nose", t, Primitive.Sphere, V(0f, 0f, 0.16f), V(0.09f, 0.09f, 0.12f), Palette.PropRed);
+                Part(name + "_FinV", t, Primitive.Box, V(0f, 0f, -0.13f), V(0.01f, 0.16f, 0.08f), Palette.PropRed);
+                Part(name + "_FinH", t, Primitive.Box, V(0f, 0f, -0.13f), V(0.16f, 0.01f, 0.08f), Palette.PropRed);
+                break;
+            default:
+                Part(name + "_Ball", t, Primitive.Sphere, Vector3.Zero, V(0.18f, 0.18f, 0.18f), Palette.Spark);
+                Part(name + "_Ring", t, Primitive.Cylinder, Vector3.Zero, V(0.26f, 0.008f, 0.26f), Palette.PropBlue, V(60f, 0f, 0f));
+                break;
+        }
+        Effect(name + "_Trail", t, Vector3.Zero, ShootStyle(prop));
+        return bullet;
+    }
+}
