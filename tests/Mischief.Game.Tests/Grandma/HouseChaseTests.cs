@@ -1,0 +1,65 @@
+using System.Numerics;
+using Mischief.Engine;
+
+namespace Mischief.Game.Tests;
+
+[Collection("Game")]
+public sealed class HouseChaseTests
+{
+    [Fact]
+    public void AWaterGunHitInTheHouseLeadsToAChaseAStrikeAToppleAndAFreshHouse()
+    {
+        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 1 });
+        var lines = new List<string>();
+        world.Log.Written += (_, text) => lines.Add(text);
+        SceneCatalog.Register(world);
+        world.Scenes.Load(SceneCatalog.House);
+        var o = world.FindComponent<HouseRegistry>()!.Objects;
+        var grandma = o.Grandma.GetComponent<GrandmaAI>()!;
+        var cat = o.Cat.GetComponent<Player>()!;
+        world.Run(40);
+        Assert.True(cat.MovementReady);
+
+        // The cat stands four metres in front of her, facing her, and fires the water gun.
+        var lady = o.Grandma.Transform.Position;
+        var ahead = o.Grandma.Transform.Forward;
+        ahead.Y = 0f;
+        ahead = Vector3.Normalize(ahead);
+        o.Cat.Transform.SetPositionAndRotation(lady + (ahead * 4f), Rotations.LookRotation(-ahead, Vector3.UnitY));
+        world.Input.SetKey(Key.F6, true);
+        world.Run(2);
+        world.Input.SetKey(Key.F6, false);
+
+        var reacted = RunUntil(world, () => grandma.IsReacting, 60);
+        Assert.True(reacted, "the water reached her");
+        Assert.True(o.WaterEffect.ActiveSelf);
+        Assert.True(RunUntil(world, () => grandma.IsChasing, 240));
+        Assert.True(o.Pan.ActiveSelf);
+
+        var loads = world.Scenes.LoadCount;
+        Assert.True(RunUntil(world, () => lines.Contains("Grandma attacks the player with a pan!"), 600), "she reached the cat");
+        Assert.False(cat.ControlEnabled);
+        Assert.True(RunUntil(world, () => cat.isBeingAttacked, 300));
+        Assert.True(RunUntil(world, () => world.Scenes.LoadCount > loads, 300), "the house loaded afresh");
+
+        Assert.True(cat.IsDestroyed);
+        var fresh = Player.Instance;
+        Assert.NotSame(cat, fresh);
+        Assert.True(fresh.ControlEnabled);
+        Assert.False(fresh.isBeingAttacked);
+        Assert.False(world.FindComponent<GrandmaAI>()!.IsChasing);
+    }
+
+    private static bool RunUntil(World world, Func<bool> condition, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            world.Step(1f / 60f);
+        }
+        return condition();
+    }
+}
