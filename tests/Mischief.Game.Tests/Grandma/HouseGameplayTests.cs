@@ -4,7 +4,7 @@ using Mischief.Engine;
 namespace Mischief.Game.Tests;
 
 [Collection("Game")]
-public sealed class HouseChaseTests
+public sealed class HouseGameplayTests
 {
     [Fact]
     public void AWaterGunHitInTheHouseLeadsToAChaseAStrikeAToppleAndAFreshHouse()
@@ -48,6 +48,43 @@ public sealed class HouseChaseTests
         Assert.True(fresh.ControlEnabled);
         Assert.False(fresh.isBeingAttacked);
         Assert.False(world.FindComponent<GrandmaAI>()!.IsChasing);
+    }
+
+    [Fact]
+    public void InTheHouseTheCatWalksWithTheOnScreenJoystickAndTurnsByDragging()
+    {
+        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 1 });
+        SceneCatalog.Register(world);
+        world.Scenes.Load(SceneCatalog.House);
+        var o = world.FindComponent<HouseRegistry>()!.Objects;
+        var cat = o.Cat.GetComponent<Player>()!;
+        world.Run(40);
+
+        // Press the stick above its centre with the mouse: the cat walks the way the view looks.
+        var stick = o.Interface.Joystick.GetComponent<RectTransform>()!.ScreenRect;
+        var start = o.Cat.Transform.Position;
+        var forward = o.CatCamera.Transform.Forward;
+        world.Input.MousePosition = stick.Center + new Vector2(0f, stick.Height * 0.4f);
+        world.Input.SetMouseButton(0, true);
+        world.Run(30);
+        Assert.True(o.Interface.Joystick.GetComponent<Joystick>()!.Vertical() > 0.7f);
+        var walked = o.Cat.Transform.Position - start;
+        Assert.True(Vector3.Dot(walked, forward) > 1f, "walked " + walked);
+        world.Input.SetMouseButton(0, false);
+        world.Run(2);
+        Assert.Equal(0f, o.Interface.Joystick.GetComponent<Joystick>()!.Vertical());
+
+        // Drag in the open scene with the button held: the view turns right and tilts up.
+        var yaw = o.Cat.Transform.EulerAngles.Y;
+        world.Input.MousePosition = new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.6f);
+        world.Input.SetMouseButton(0, true);
+        for (var i = 0; i < 10; i++)
+        {
+            world.Input.AddMouseDelta(new Vector2(20f, 10f));
+            world.Step(1f / 60f);
+        }
+        Assert.True(Rotations.Wrap180(o.Cat.Transform.EulerAngles.Y - yaw) > 5f);
+        Assert.True(cat.CameraPitch < -2f);
     }
 
     private static bool RunUntil(World world, Func<bool> condition, int frames)
