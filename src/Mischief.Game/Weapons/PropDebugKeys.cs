@@ -42,9 +42,7 @@ public sealed class PropDebugKeys : Component
         weapon.SceneObject.SetActive(false);
         weapon.SceneObject.SetActive(true);
         weapon.isAvailable = true;
-        // A prop switched on starts in the next frame; fire it once it has. A routine started during the
-        // updates sees its first frame wait end in the same frame's routine phase, hence two.
-        yield return Wait.NextFrame;
+        // A prop switched on starts in the next frame; fire it once it has.
         yield return Wait.NextFrame;
         if (weapon.IsAlive() && weapon.SceneObject.ActiveInHierarchy)
         {
