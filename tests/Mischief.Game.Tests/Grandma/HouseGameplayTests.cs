@@ -21,26 +21,19 @@ public sealed class HouseGameplayTests
         Assert.True(cat.MovementReady);
 
         // The cat stands four metres in front of her, facing her, and fires the water gun.
-        var lady = o.Grandma.Transform.Position;
-        var ahead = o.Grandma.Transform.Forward;
-        ahead.Y = 0f;
-        ahead = Vector3.Normalize(ahead);
-        o.Cat.Transform.SetPositionAndRotation(lady + (ahead * 4f), Rotations.LookRotation(-ahead, Vector3.UnitY));
-        world.Input.SetKey(Key.F6, true);
-        world.Run(2);
-        world.Input.SetKey(Key.F6, false);
+        HousePlay.FireWaterGunAtTheOldLady(world, o);
 
-        var reacted = RunUntil(world, () => grandma.IsReacting, 60);
+        var reacted = HousePlay.RunUntil(world, () => grandma.IsReacting, 60);
         Assert.True(reacted, "the water reached her");
         Assert.True(o.WaterEffect.ActiveSelf);
-        Assert.True(RunUntil(world, () => grandma.IsChasing, 240));
+        Assert.True(HousePlay.RunUntil(world, () => grandma.IsChasing, 240));
         Assert.True(o.Pan.ActiveSelf);
 
         var loads = world.Scenes.LoadCount;
-        Assert.True(RunUntil(world, () => lines.Contains("Grandma attacks the player with a pan!"), 600), "she reached the cat");
+        Assert.True(HousePlay.RunUntil(world, () => lines.Contains("Grandma attacks the player with a pan!"), 600), "she reached the cat");
         Assert.False(cat.ControlEnabled);
-        Assert.True(RunUntil(world, () => cat.isBeingAttacked, 300));
-        Assert.True(RunUntil(world, () => world.Scenes.LoadCount > loads, 300), "the house loaded afresh");
+        Assert.True(HousePlay.RunUntil(world, () => cat.isBeingAttacked, 300));
+        Assert.True(HousePlay.RunUntil(world, () => world.Scenes.LoadCount > loads, 300), "the house loaded afresh");
 
         Assert.True(cat.IsDestroyed);
         var fresh = Player.Instance;
@@ -85,18 +78,5 @@ public sealed class HouseGameplayTests
         }
         Assert.True(Rotations.Wrap180(o.Cat.Transform.EulerAngles.Y - yaw) > 5f);
         Assert.True(cat.CameraPitch < -2f);
-    }
-
-    private static bool RunUntil(World world, Func<bool> condition, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-            world.Step(1f / 60f);
-        }
-        return condition();
     }
 }
