@@ -8,6 +8,7 @@ public sealed class Routine
     internal readonly List<IEnumerator<Wait>> Stack = new(2);
     internal Wait Current;
     internal double WaitStart;
+    internal int WaitFrame;
 
     internal Routine(Component owner)
     {

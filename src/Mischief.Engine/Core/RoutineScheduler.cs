@@ -109,7 +109,8 @@ public sealed class RoutineScheduler
         switch (wait.Kind)
         {
             case Wait.WaitKind.NextFrame:
-                return true;
+                // A routine started during this frame's updates waits for the next frame, not this one's routine phase.
+                return world.Time.FrameCount > routine.WaitFrame;
             case Wait.WaitKind.GameSeconds:
                 return world.Time.GameTimeExact - routine.WaitStart >= wait.Duration - 1e-6;
             case Wait.WaitKind.RealSeconds:
@@ -171,6 +172,7 @@ public sealed class RoutineScheduler
             }
             routine.Current = wait;
             routine.WaitStart = wait.Kind == Wait.WaitKind.RealSeconds ? world.Time.RealTimeExact : world.Time.GameTimeExact;
+            routine.WaitFrame = world.Time.FrameCount;
             if (wait.Kind == Wait.WaitKind.Until && Guard(routine, wait.Condition!))
             {
                 // A condition that already holds does not cost a frame.

@@ -627,7 +627,8 @@ public sealed class PhysicsWorld
         if (rb.Drag != body.AppliedDrag)
         {
             body.AppliedDrag = rb.Drag;
-            var linear = Math.Clamp(rb.Drag * Time.FixedDeltaTime, 0.002f, 1f);
+            // No drag means none: a shot fired at 20 m/s must still fly at 20 m/s when it lands.
+            var linear = Math.Clamp(rb.Drag * Time.FixedDeltaTime, 0f, 1f);
             j.Damping = (linear, 0.005f);
         }
         var restitution = Math.Clamp(rb.Bounciness, 0f, 1f);

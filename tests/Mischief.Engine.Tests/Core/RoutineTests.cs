@@ -75,6 +75,36 @@ public sealed class RoutineTests
         Assert.Equal("real@39", runner.Journal[^1]);
     }
 
+    private sealed class StartsInUpdate : Component
+    {
+        public readonly List<int> Resumed = new();
+        private bool started;
+
+        protected internal override void OnUpdate()
+        {
+            if (!started)
+            {
+                started = true;
+                StartRoutine(Body());
+            }
+        }
+
+        private IEnumerator<Wait> Body()
+        {
+            yield return Wait.NextFrame;
+            Resumed.Add(Time.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void ARoutineStartedDuringTheUpdatesWaitsAWholeFrame()
+    {
+        var world = Worlds.Headless();
+        var c = world.CreateObject("c").AddComponent<StartsInUpdate>();
+        world.Run(3);
+        Assert.Equal(new[] { 2 }, c.Resumed);
+    }
+
     [Fact]
     public void NestedRoutineRunsInsideAndHandsBack()
     {

@@ -16,6 +16,22 @@ public class RigidBodyTests
         Assert.InRange(crate.GetComponent<RigidBody>()!.Velocity.Length(), 0f, 0.05f);
     }
 
+    [Theory]
+    [InlineData(0f, 20f)]
+    [InlineData(1f, 7.4f)]
+    public void ABodyWithoutGravityKeepsItsSpeedUnlessItHasDrag(float drag, float expectedAfterOneSecond)
+    {
+        var world = PhysicsFixture.NewWorld();
+        var shot = PhysicsFixture.Ball(world, "Shot", new Vector3(0f, 5f, 0f), radius: 0.1f);
+        var body = shot.GetComponent<RigidBody>()!;
+        body.UseGravity = false;
+        body.Drag = drag;
+        body.Velocity = new Vector3(0f, 0f, 20f);
+        world.Run(60, PhysicsFixture.Frame);
+        Assert.InRange(body.Velocity.Z, expectedAfterOneSecond * 0.9f, expectedAfterOneSecond * 1.1f);
+        Assert.InRange(shot.Transform.Position.Y, 4.99f, 5.01f);
+    }
+
     [Fact]
     public void StepsRunAtAHundredHertzAndAtMostFourAFrame()
     {

@@ -70,6 +70,7 @@ internal sealed partial class HouseBuilder
         BuildCat();
         BuildGrandma();
         BuildInterface();
+        AddGameplay();
 
         BuildViewpoints();
         DebugView.Apply(objects);

@@ -1,0 +1,13 @@
+using Mischief.Engine;
+
+namespace Mischief.Game;
+
+/// <summary>Removes a projectile on its first contact, or when its lifetime has run out.</summary>
+public sealed class Bullet : Component
+{
+    public float lifetime = 3f;
+
+    protected internal override void OnStart() => World.Destroy(SceneObject, lifetime);
+
+    protected internal override void OnCollisionEnter(Collision collision) => World.Destroy(SceneObject);
+}

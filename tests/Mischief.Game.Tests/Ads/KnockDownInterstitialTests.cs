@@ -1,0 +1,50 @@
+using System.Numerics;
+using Mischief.Engine;
+
+namespace Mischief.Game.Tests;
+
+[Collection("Game")]
+public sealed class KnockDownInterstitialTests
+{
+    [Fact]
+    public void FromTheLoadingScreenAKnockDownShowsAnInterstitialAndTheFreshHousePlaysOnWhenItIsClosed()
+    {
+        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 4 });
+        var settings = AdSettings.Load(null, noAds: false, world.Log, _ => null);
+        settings.FillRate = 1;
+        settings.FailureRate = 0;
+        var services = AdPlatform.CreateSimulated(world, settings);
+        AdPlatform.Install(world, services);
+        var network = (SimulatedAdNetwork)services.Mediation;
+        SceneCatalog.Register(world);
+        world.Scenes.Load(SceneCatalog.LoadingScreen);
+
+        Assert.True(HousePlay.RunUntil(world, () => world.Scenes.ActiveSceneIndex == SceneCatalog.House, 900), "the house opened");
+        Assert.True(HousePlay.RunUntil(world, () => MaxAdsUtil.Instance.IsAlive() && MaxAdsUtil.Instance!.IsInterstitialReady(), 900), "an interstitial is ready");
+
+        world.Run(40);
+        var o = world.FindComponent<HouseRegistry>()!.Objects;
+        HousePlay.FireWaterGunAtTheOldLady(world, o);
+        var loads = world.Scenes.LoadCount;
+
+        var grandma = o.Grandma.GetComponent<GrandmaAI>()!;
+        Assert.True(HousePlay.RunUntil(world, () => grandma.IsChasing, 400), "the water reached her");
+        Assert.True(HousePlay.RunUntil(world, () => world.Scenes.LoadCount > loads || network.Showing is not null, 1800), "the knock-down ended");
+        Assert.True(network.Showing is not null, "the knock-down asked for an interstitial");
+        Assert.Equal(AdFormat.Interstitial, network.Showing!.Format);
+        Assert.True(world.Time.IsPaused);
+
+        // The player waits for the close button and closes the advertisement.
+        for (var i = 0; i < 100 && !network.Showing.CanClose; i++)
+        {
+            world.Step(0.1f);
+        }
+        Assert.True(network.Close());
+        Assert.False(world.Time.IsPaused);
+        Assert.True(HousePlay.RunUntil(world, () => world.Scenes.LoadCount > loads, 300), "the house loaded afresh");
+        world.Run(40);
+        Assert.True(Player.Instance.ControlEnabled);
+        Assert.False(Player.Instance.isBeingAttacked);
+        Assert.True(MaxAdsUtil.Instance.IsAlive(), "the ad service survives the reload");
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Mischief.Engine;
+
+namespace Mischief.Game.Tests;
+
+/// <summary>Small steps of play in the real house, shared by the tests that run it whole.</summary>
+internal static class HousePlay
+{
+    /// <summary>Steps 60ths of a second until <paramref name="condition"/> holds, at most <paramref name="frames"/> frames.</summary>
+    public static bool RunUntil(World world, Func<bool> condition, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            world.Step(1f / 60f);
+        }
+        return condition();
+    }
+
+    /// <summary>Puts the cat four metres in front of the old lady, facing her, and fires the water gun.</summary>
+    public static void FireWaterGunAtTheOldLady(World world, HouseObjects o)
+    {
+        var lady = o.Grandma.Transform.Position;
+        var ahead = o.Grandma.Transform.Forward;
+        ahead.Y = 0f;
+        ahead = Vector3.Normalize(ahead);
+        o.Cat.Transform.SetPositionAndRotation(lady + (ahead * 4f), Rotations.LookRotation(-ahead, Vector3.UnitY));
+        world.Input.SetKey(Key.F6, true);
+        world.Run(2);
+        world.Input.SetKey(Key.F6, false);
+    }
+}
