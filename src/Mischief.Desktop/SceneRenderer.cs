@@ -275,8 +275,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         // Drawn straight through rlgl, from one instance buffer for the whole frame that carries each
-        // instance's colour too: raylib's own instanced draw makes and deletes a buffer per call (a software
-        // renderer flushes its queued work on each deletion), and a draw per material cost more than the drawing.
+        // instance's colour too: raylib's own instanced draw makes and deletes a buffer per call, and on the
+        // software renderer some 120 such calls a frame cost about a millisecond more than these few.
         Rlgl.DrawRenderBatchActive();
         Upload(count);
         Rlgl.EnableShader(shader.Id);
