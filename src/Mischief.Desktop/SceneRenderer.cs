@@ -69,18 +69,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         """;
 
     private readonly World world;
-    // Meshes by kind: the primitives, then the capsule's side and cap, which a capsule is drawn from.
+    // Meshes by kind: the primitives, then the capsule's side and end caps, which a capsule is drawn from.
     private const int CapsuleSide = 5;
-    private const int CapsuleCap = 6;
+    private const int CapsuleTop = 6;
+    private const int CapsuleBottom = 7;
+    // The same shapes in less detail, for the ones that look small on the screen.
+    private const int Coarse = 8;
+    private const int SphereCoarse = Coarse + (int)Primitive.Sphere;
+    private const int CylinderCoarse = Coarse + (int)Primitive.Cylinder;
+    private const int CapsuleSideCoarse = Coarse + CapsuleSide;
+    private const int CapsuleTopCoarse = Coarse + CapsuleTop;
+    private const int CapsuleBottomCoarse = Coarse + CapsuleBottom;
+    private const int CoarseRings = 6;
+    private const int CoarseSegments = 10;
+    // Below this radius on the screen a ten-sided outline strays from the true circle by under half a pixel.
+    private const float CoarsePixels = 8f;
     private static readonly Matrix4x4 CylinderOffset = Matrix4x4.CreateTranslation(0f, -1f, 0f);
     private static readonly Matrix4x4 CapsuleSideOffset = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
     private static readonly Matrix4x4 CapsuleTopOffset = Matrix4x4.CreateTranslation(0f, 0.5f, 0f);
-    private readonly Mesh[] meshes = new Mesh[7];
+    private readonly Mesh[] meshes = new Mesh[Coarse * 2];
     private readonly Dictionary<(int, EMaterial), Batch> batches = new();
     private readonly List<(int, EMaterial)> batchKeys = new();
     private readonly List<EModel> models = new();
     private readonly List<InstancedDraw> draws = new();
     private Instance[] staging = new Instance[256];
+    private float[] stagingDepth = new float[256];
     private uint instanceBuffer;
     private int instanceCapacity;
     private Shader shader;
@@ -92,6 +105,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int unlitLoc;
     private int viewLoc;
     private Vector3 viewPosition;
+    private float pixelsPerUnit;
     private Vector3 viewForward;
     private Vector3 viewRight;
     private Vector3 viewUp;
@@ -119,7 +133,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes[(int)Primitive.Cylinder] = Cylinder(2f, 14, true);
         meshes[(int)Primitive.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         meshes[CapsuleSide] = Cylinder(1f, 14, false);
-        meshes[CapsuleCap] = Sphere(8, 14);
+        // A capsule's end caps are half spheres: the other halves would lie inside its side.
+        meshes[CapsuleTop] = Sphere(8, 14, 0, 4);
+        meshes[CapsuleBottom] = Sphere(8, 14, 4, 8);
+        meshes[SphereCoarse] = Sphere(CoarseRings, CoarseSegments);
+        meshes[CylinderCoarse] = Cylinder(2f, CoarseSegments, true);
+        meshes[CapsuleSideCoarse] = Cylinder(1f, CoarseSegments, false);
+        meshes[CapsuleTopCoarse] = Sphere(CoarseRings, CoarseSegments, 0, CoarseRings / 2);
+        meshes[CapsuleBottomCoarse] = Sphere(CoarseRings, CoarseSegments, CoarseRings / 2, CoarseRings);
     }
 
     /// <summary>The camera of the last frame, in the renderer's space.</summary>
@@ -189,6 +210,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var halfX = MathF.Atan(MathF.Tan(halfY) * camera.Aspect);
         (sinX, cosX) = MathF.SinCos(halfX);
         (sinY, cosY) = MathF.SinCos(halfY);
+        pixelsPerUnit = world.Screen.Height * 0.5f / MathF.Tan(halfY);
     }
 
     /// <summary>Whether a sphere lies wholly outside the view (behind it, or past a side of its frustum).</summary>
@@ -225,21 +247,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = model.Transform.LocalToWorld;
             // Each primitive fits in a sphere of radius 1.25 of its largest axis (capsule and cylinder reach 1 along y).
             var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared()));
-            if (OutsideView(m.Translation, 1.25f * MathF.Sqrt(scale)))
+            var size = MathF.Sqrt(scale);
+            if (OutsideView(m.Translation, 1.25f * size))
             {
                 culled++;
                 continue;
             }
+            depth = Vector3.DistanceSquared(m.Translation, viewPosition);
             drawn++;
+            var z = Vector3.Dot(m.Translation - viewPosition, viewForward);
+            // The shape's own radius (half its largest axis) in pixels on the screen.
+            var pixels = z > 0.01f ? 0.5f * size * pixelsPerUnit / z : float.MaxValue;
+            var detail = pixels < CoarsePixels ? Coarse : 0;
             switch (model.Shape)
             {
+                case Primitive.Sphere:
+                    Add(detail + (int)Primitive.Sphere, model.Material, m);
+                    break;
                 case Primitive.Cylinder:
-                    Add((int)Primitive.Cylinder, model.Material, CylinderOffset * m);
+                    Add(detail + (int)Primitive.Cylinder, model.Material, CylinderOffset * m);
                     break;
                 case Primitive.Capsule:
-                    Add(CapsuleSide, model.Material, CapsuleSideOffset * m);
-                    Add(CapsuleCap, model.Material, CapsuleTopOffset * m);
-                    Add(CapsuleCap, model.Material, CapsuleSideOffset * m);
+                    Add(detail + CapsuleSide, model.Material, CapsuleSideOffset * m);
+                    Add(detail + CapsuleTop, model.Material, CapsuleTopOffset * m);
+                    Add(detail + CapsuleBottom, model.Material, CapsuleSideOffset * m);
                     break;
                 default:
                     Add((int)model.Shape, model.Material, m);
@@ -249,6 +280,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawnModels = drawn;
         CulledModels = culled;
     }
+
+    /// <summary>The squared distance from the camera of the model being gathered, which opaque draws are sorted by.</summary>
+    private float depth;
 
     private void Add(int mesh, EMaterial mat, in Matrix4x4 engine)
     {
@@ -262,7 +296,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (batch.Count == batch.Transforms.Length)
         {
             Array.Resize(ref batch.Transforms, batch.Transforms.Length * 2);
+            Array.Resize(ref batch.Depths, batch.Transforms.Length);
         }
+        batch.Depths[batch.Count] = depth;
         batch.Transforms[batch.Count++] = Space.ToRender(engine);
     }
 
@@ -339,6 +375,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             if (total > first)
             {
+                // Nearest first, so that the depth test turns away what lies behind before it is shaded.
+                Array.Sort(stagingDepth, staging, first, total - first);
                 draws.Add(new InstancedDraw(mesh, first, total - first));
             }
         }
@@ -363,6 +401,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (at + batch.Count > staging.Length)
         {
             Array.Resize(ref staging, Math.Max(staging.Length * 2, at + batch.Count));
+            Array.Resize(ref stagingDepth, staging.Length);
         }
         var c = ToRaylib(batch.Material.Color);
         var color = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
@@ -374,6 +413,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             instance.Transform = Matrix4x4.Transpose(batch.Transforms[i]);
             instance.Color = color;
             instance.Unlit = unlit;
+            stagingDepth[at + i] = batch.Depths[i];
         }
         return at + batch.Count;
     }
@@ -396,11 +436,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>A sphere of radius 0.5 about the origin.</summary>
-    private static Mesh Sphere(int rings, int segments)
+    private static Mesh Sphere(int rings, int segments) => Sphere(rings, segments, 0, rings);
+
+    /// <summary>The rings <paramref name="from"/> to <paramref name="to"/> (from the top) of a sphere of radius 0.5 about the origin.</summary>
+    private static Mesh Sphere(int rings, int segments, int from, int to)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
-        for (var r = 0; r <= rings; r++)
+        for (var r = from; r <= to; r++)
         {
             var theta = MathF.PI * r / rings;
             for (var k = 0; k <= segments; k++)
@@ -412,7 +455,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         var indices = new List<int>();
-        for (var r = 0; r < rings; r++)
+        for (var r = 0; r < to - from; r++)
         {
             for (var k = 0; k < segments; k++)
             {
@@ -526,7 +569,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         for (var i = 0; i < meshes.Length; i++)
         {
-            if (i != (int)Primitive.Capsule)
+            // A capsule has no mesh of its own, and boxes and planes no coarse one.
+            if (meshes[i].VaoId != 0)
             {
                 Raylib.UnloadMesh(meshes[i]);
             }
@@ -565,6 +609,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public EMaterial Material { get; }
 
         public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public float[] Depths = new float[16];
         public int Count;
     }
 }
