@@ -122,7 +122,11 @@ public sealed class MaxAdsUtil : Component
 
     public void InitializeRewardedAds()
     {
-        var sdk = Sdk!;
+        // Without a key the service was never reached: nothing to set up, as with the banner.
+        if (Sdk is not { } sdk)
+        {
+            return;
+        }
         UnsubscribeRewarded(sdk);
         sdk.RewardedLoaded += OnRewardedAdLoadedEvent;
         sdk.RewardedLoadFailed += OnRewardedAdLoadFailedEvent;
@@ -140,7 +144,10 @@ public sealed class MaxAdsUtil : Component
 
     public void InitializeInterstitialAds()
     {
-        var sdk = Sdk!;
+        if (Sdk is not { } sdk)
+        {
+            return;
+        }
         UnsubscribeInterstitial(sdk);
         sdk.InterstitialLoaded += OnInterstitialLoadedEvent;
         sdk.InterstitialLoadFailed += OnInterstitialLoadFailedEvent;
@@ -279,6 +286,7 @@ public sealed class MaxAdsUtil : Component
         if (onPlayReward is not null)
         {
             Log.Info("onPlayReward.Invoke()");
+            // Cleared before it runs, as the interstitial's, so that a callback asking for the next one keeps its own request.
             var callBack = onPlayReward;
             onPlayReward = null;
             RunCallback(callBack);

@@ -73,10 +73,12 @@ public static class TimerUtil
         }
     }
 
-    private static int ToMilliseconds(float delaySeconds)
+    /// <summary>Whole milliseconds of <paramref name="delaySeconds"/>, truncated; 0 for a negative or missing delay.</summary>
+    internal static int ToMilliseconds(float delaySeconds)
     {
-        var ms = (double)delaySeconds * 1000.0;
-        if (double.IsNaN(ms) || ms <= 0)
+        // In single precision, as the delay is given: 2.3 s is 2300 ms, not the 2299.99995 of the float's exact value.
+        var ms = delaySeconds * 1000f;
+        if (float.IsNaN(ms) || ms <= 0f)
         {
             return 0;
         }

@@ -13,7 +13,8 @@ public sealed class BlendShapeController : Component
     protected internal override void OnStart()
     {
         skinnedMeshRenderer = GetComponent<SkinnedFace>();
-        if (skinnedMeshRenderer is null)
+        // A face with no list of shapes is a renderer without its mesh.
+        if (skinnedMeshRenderer is null || skinnedMeshRenderer.BlendShapeNames is null)
         {
             Log.Error("未找到Skinned Mesh Renderer或Mesh！");
             return;

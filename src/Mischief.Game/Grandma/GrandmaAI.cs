@@ -48,10 +48,6 @@ public sealed class GrandmaAI : Component
     {
         agent = GetComponent<NavMeshAgent>();
         animator = GetComponent<Animator>();
-        if (agent is null)
-        {
-            Log.Error("NavMeshAgent is not set on GrandmaAI!");
-        }
         wanderElapsed = wanderTimer;
         if (agent is not null)
         {

@@ -16,7 +16,9 @@ public sealed class AdSettings
     /// <summary>Name of the settings file in the data folder.</summary>
     public const string FileName = "ads.json";
 
-    public const string DefaultSdkKey = "simulated_network_sdk_key_works_only_with_the_local_simulated_ad_network_0000000000";
+    // Shaped like the account values they stand for: an 86-character key, 16-digit hexadecimal units, and the
+    // banner's placeholder text.
+    public const string DefaultSdkKey = "simulated_network_sdk_key_works_only_with_the_local_simulated_ad_network_0000000000000";
     public const string DefaultRewardedUnitId = "5e1ec7ed0000a001";
     public const string DefaultInterstitialUnitId = "5e1ec7ed0000b002";
     public const string DefaultBannerUnitId = "Max_bannar_ads_key";

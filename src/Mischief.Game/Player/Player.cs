@@ -74,7 +74,7 @@ public sealed class Player : Component
             instance = null;
             var world = instanceWorld
                 ?? throw new InvalidOperationException("No world has made a Player yet, so there is nowhere to make one.");
-            instance = world.FindComponent<Player>();
+            instance = FindAnyPlayer(world);
             if (instance is null)
             {
                 var obj = world.CreateObject(nameof(Player) + " (Singleton)");
@@ -107,6 +107,20 @@ public sealed class Player : Component
     internal bool LookReported => lookReported;
 
     internal bool HasFallen => hasFallen;
+
+    // Switched-off cats count too: a bare cat made beside one would make it remove itself when it wakes.
+    private static Player? FindAnyPlayer(World world)
+    {
+        var components = world.AllComponents;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Player player && player.IsAlive())
+            {
+                return player;
+            }
+        }
+        return null;
+    }
 
     public void DisableControl() => controlEnabled = false;
 

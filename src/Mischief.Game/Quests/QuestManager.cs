@@ -57,6 +57,7 @@ public sealed class QuestManager : Component
     /// <summary>The current quest; past the end of the chain, the last one.</summary>
     public Quest GetCurrentQuest()
     {
+        // A manager asked before its creation hook has no catalogue yet; an index of -1 would throw.
         if (questList.Count == 0)
         {
             InitializeQuests();

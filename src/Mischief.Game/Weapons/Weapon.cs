@@ -15,11 +15,6 @@ public abstract class Weapon : Component
     public Transform? throwPoint;
     public bool isAvailable = true;
 
-    /// <summary>Fires the prop; the base does nothing.</summary>
-    public virtual void Fire()
-    {
-    }
-
     /// <summary>Completes the set-up: finds the spawn point among the prop's direct children if the scene gave none.</summary>
     protected virtual void Initialize()
     {
@@ -27,6 +22,11 @@ public abstract class Weapon : Component
         {
             bulletSpawnPoint = Transform.Find("BulletSpawnPoint");
         }
+    }
+
+    /// <summary>Fires the prop; the base does nothing.</summary>
+    public virtual void Fire()
+    {
     }
 
     /// <summary>Where the aim starts: the throw point, else the prop itself.</summary>

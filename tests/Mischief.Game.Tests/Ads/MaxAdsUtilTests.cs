@@ -31,6 +31,9 @@ public sealed class MaxAdsUtilTests
 
         ads.Ads.PlayInterstitialAds(() => ran++);
         ads.Ads.PlayRewardAds(() => ran++, "0");
+        ads.Ads.InitializeRewardedAds();
+        ads.Ads.InitializeInterstitialAds();
+        ads.Ads.InitializeBannerAds();
 
         Assert.Equal(new[] { "MAX SDK KEY is empty" }, ads.Game.Texts(LogLevel.Error));
         Assert.Empty(ads.Sdk.Calls);

@@ -35,6 +35,19 @@ public sealed class TimerUtilTests
         Assert.True(SpinWait.SpinUntil(() => key is null || !TimerUtil.IsKeyInUse(key), Generous));
     }
 
+    [Theory]
+    [InlineData(2f, 2000)]
+    [InlineData(64f, 64000)]
+    [InlineData(2.3f, 2300)]
+    [InlineData(0.0015f, 1)]
+    [InlineData(0.0004f, 0)]
+    [InlineData(0f, 0)]
+    [InlineData(-3f, 0)]
+    [InlineData(float.NaN, 0)]
+    [InlineData(1e9f, int.MaxValue)]
+    public void TheDelayIsTruncatedToWholeMilliseconds(float seconds, int milliseconds) =>
+        Assert.Equal(milliseconds, TimerUtil.ToMilliseconds(seconds));
+
     [Fact]
     public void RequestsWithoutAKeyAllRun()
     {

@@ -143,13 +143,18 @@ public sealed class GrandmaReactionTests
         var plain = f.World.CreateObject("Plain Face");
         plain.AddComponent<SkinnedFace>().BlendShapeNames = new List<string> { "Angry", "smile" };
         var plainController = plain.AddComponent<BlendShapeController>();
+        var meshless = f.World.CreateObject("Meshless Face");
+        meshless.AddComponent<SkinnedFace>().BlendShapeNames = null!;
+        var meshlessController = meshless.AddComponent<BlendShapeController>();
         f.Step();
 
         Assert.Equal(1, f.AI.blendShapeController!.AngryShapeIndex);
-        Assert.Equal(1, f.Cat.Count("未找到Skinned Mesh Renderer或Mesh！"));
+        Assert.Equal(2, f.Cat.Count("未找到Skinned Mesh Renderer或Mesh！"));
         Assert.Equal(1, f.Cat.Count("未找到名为 'angry' 的BlendShape！"));
+        Assert.Equal(-1, meshlessController.AngryShapeIndex);
         bare.SetAngryWeight(100f);
         plainController.SetAngryWeight(100f);
+        meshlessController.SetAngryWeight(100f);
         Assert.Equal(0f, plain.GetComponent<SkinnedFace>()!.GetBlendShapeWeight(0));
     }
 }

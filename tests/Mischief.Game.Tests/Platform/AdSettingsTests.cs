@@ -22,6 +22,21 @@ public sealed class AdSettingsTests
         Assert.Empty(game.Texts(LogLevel.Warning));
     }
 
+    [Fact]
+    public void TheDefaultAccountValuesHaveTheShapeOfRealOnes()
+    {
+        var settings = new AdSettings();
+        var wrapper = new MaxAdsUtil();
+
+        Assert.Matches("^[A-Za-z0-9_]{86}$", settings.SdkKey);
+        Assert.Matches("^[0-9a-f]{16}$", settings.RewardedUnitId);
+        Assert.Matches("^[0-9a-f]{16}$", settings.InterstitialUnitId);
+        Assert.Equal("Max_bannar_ads_key", settings.BannerUnitId);
+        Assert.Equal(
+            (settings.SdkKey, settings.RewardedUnitId, settings.InterstitialUnitId, settings.BannerUnitId),
+            (wrapper.maxKey, wrapper.IdReward, wrapper.IdInterstitial, wrapper.IdBannar));
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("[1,2]")]

@@ -113,6 +113,29 @@ public sealed class PlayerCoreTests
     }
 
     [Fact]
+    public void InstanceFindsASwitchedOffCatRatherThanMakingABareOne()
+    {
+        var f = new CatFixture(w =>
+        {
+            var sleeping = w.CreateObject("Sleeping Cat");
+            sleeping.SetActive(false);
+            sleeping.AddComponent<Player>();
+        });
+        f.World.Destroy(f.Cat);
+        f.Step();
+        var sleeper = f.World.FindObject("Sleeping Cat")!;
+
+        Assert.Same(sleeper.GetComponent<Player>(), Player.Instance);
+        Assert.Null(f.World.FindObject("Player (Singleton)"));
+
+        // Woken, it is still the one cat.
+        sleeper.SetActive(true);
+        f.Step();
+        Assert.False(sleeper.IsDestroyed);
+        Assert.Same(sleeper.GetComponent<Player>(), Player.Instance);
+    }
+
+    [Fact]
     public void ALoadedHouseGivesANewCatWithControl()
     {
         var f = new CatFixture();
