@@ -214,13 +214,10 @@ public sealed class PhysicsWorld
             return 0;
         }
         Sync();
-        queryMask = layerMask;
         var distance = MathF.Min(maxDistance, 1e4f);
         var end = ray.Origin + (direction * distance);
         var grow = new Vector3(radius + Skin);
-        var box = new JBoundingBox((Vector3.Min(ray.Origin, end) - grow).ToJitter(), (Vector3.Max(ray.Origin, end) + grow).ToJitter());
-        proxies.Clear();
-        jitter.DynamicTree.Query(proxies, box);
+        QueryCandidates(Vector3.Min(ray.Origin, end) - grow, Vector3.Max(ray.Origin, end) + grow, layerMask);
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
         var origin = ray.Origin.ToJitter();
         var sweep = direction.ToJitter();
@@ -228,10 +225,6 @@ public sealed class PhysicsWorld
         var first = results.Count;
         for (var i = 0; i < proxies.Count; i++)
         {
-            if (!queryPre(proxies[i]))
-            {
-                continue;
-            }
             var shape = (RigidBodyShape)proxies[i];
             if (!shape.Sweep(sphere, identity, origin, sweep, out _, out var pointB, out var normal, out var lambda) || lambda > distance)
             {
@@ -258,6 +251,21 @@ public sealed class PhysicsWorld
         return results.Count - first;
     }
 
+    /// <summary>Fills the proxy list with the shapes in a box that queries on <paramref name="layerMask"/> may report.</summary>
+    private void QueryCandidates(Vector3 min, Vector3 max, int layerMask)
+    {
+        queryMask = layerMask;
+        proxies.Clear();
+        jitter.DynamicTree.Query(proxies, new JBoundingBox(min.ToJitter(), max.ToJitter()));
+        for (var i = proxies.Count - 1; i >= 0; i--)
+        {
+            if (!queryPre(proxies[i]))
+            {
+                proxies.RemoveAt(i);
+            }
+        }
+    }
+
     /// <summary>Every solid collider overlapping a sphere; returns how many were added.</summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.DefaultRaycastLayers)
     {
@@ -267,21 +275,14 @@ public sealed class PhysicsWorld
             throw new ArgumentException("An overlap test needs a radius of zero or more.", nameof(radius));
         }
         Sync();
-        queryMask = layerMask;
         var grow = new Vector3(radius);
-        var box = new JBoundingBox((center - grow).ToJitter(), (center + grow).ToJitter());
-        proxies.Clear();
-        jitter.DynamicTree.Query(proxies, box);
+        QueryCandidates(center - grow, center + grow, layerMask);
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
         var position = center.ToJitter();
         var identity = JQuaternion.Identity;
         var first = results.Count;
         for (var i = 0; i < proxies.Count; i++)
         {
-            if (!queryPre(proxies[i]))
-            {
-                continue;
-            }
             var shape = (RigidBodyShape)proxies[i];
             var body = shape.RigidBody;
             var orientation = body.Orientation;
