@@ -103,7 +103,9 @@ internal sealed class GameHost : IDisposable
     {
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
-        input.Read();
+        input.ReadDevices();
+        input.AddGamepad(GamepadInput.Read());
+        input.Apply(input.Frame);
         overlays!.BeforeStep();
         // Automated runs step a fixed 60th of a second, so that a given frame count is the same game time anywhere.
         var frameTime = options.Frames is null ? Raylib.GetFrameTime() : 1f / 60f;

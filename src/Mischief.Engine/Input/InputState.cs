@@ -32,7 +32,9 @@ public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 Delt
 /// One frame's input. The host writes the raw device state (held keys and buttons, cursor, finger
 /// points) at any time; the frame's input phase turns it into this frame's snapshot: key and button
 /// edges, the smoothed "Horizontal" / "Vertical" axes, "Mouse X" / "Mouse Y" (cursor movement in pixels
-/// × 0.1, y up) and touches with phases.
+/// × 0.1, y up) and touches with phases. A gamepad's sticks come in as a walk stick, which the
+/// "Horizontal" / "Vertical" axes follow as they are while it is out of the middle, and a look stick,
+/// added to "Mouse X" / "Mouse Y" in their own unit.
 /// </summary>
 public sealed class InputState
 {
@@ -57,6 +59,10 @@ public sealed class InputState
     private readonly Dictionary<int, Vector2> lastTouchPositions = new();
     private readonly List<int> scratchIds = new();
     private Vector2 rawMouseDelta;
+    private Vector2 rawWalkStick;
+    private Vector2 rawLookStick;
+    private Vector2 walkStick;
+    private Vector2 lookStick;
     private float horizontal;
     private float vertical;
 
@@ -78,6 +84,9 @@ public sealed class InputState
     /// <summary>Whether the cursor is shown.</summary>
     public bool CursorVisible { get; set; } = true;
 
+    /// <summary>Whether a look stick is turning the view this frame (as a held drag would).</summary>
+    public bool IsStickLooking => lookStick != Vector2.Zero;
+
     /// <summary>Number of touches this frame.</summary>
     public int TouchCount => touches.Count;
 
@@ -95,6 +104,12 @@ public sealed class InputState
 
     /// <summary>Host: adds cursor movement in pixels (y up) since the last frame.</summary>
     public void AddMouseDelta(Vector2 delta) => rawMouseDelta += delta;
+
+    /// <summary>Host: a walk stick's position now (each axis -1 to 1, y forward); zero when it rests.</summary>
+    public void SetWalkStick(Vector2 stick) => rawWalkStick = stick;
+
+    /// <summary>Host: a look stick's turn this frame, in the unit of "Mouse X" / "Mouse Y" (y up); zero when it rests.</summary>
+    public void SetLookStick(Vector2 look) => rawLookStick = look;
 
     /// <summary>Host: the fingers on the screen now, by id and position; phases are worked out per frame.</summary>
     public void SetTouchPoints(ReadOnlySpan<(int Id, Vector2 Position)> points)
@@ -133,18 +148,18 @@ public sealed class InputState
     /// <summary>A named axis: "Horizontal", "Vertical" (smoothed keys), "Mouse X", "Mouse Y"; 0 for other names.</summary>
     public float GetAxis(string name) => name switch
     {
-        "Horizontal" => horizontal,
-        "Vertical" => vertical,
-        "Mouse X" => MouseDelta.X * MouseAxisScale,
-        "Mouse Y" => MouseDelta.Y * MouseAxisScale,
+        "Horizontal" => walkStick.X != 0f ? walkStick.X : horizontal,
+        "Vertical" => walkStick.Y != 0f ? walkStick.Y : vertical,
+        "Mouse X" => (MouseDelta.X * MouseAxisScale) + lookStick.X,
+        "Mouse Y" => (MouseDelta.Y * MouseAxisScale) + lookStick.Y,
         _ => 0f,
     };
 
     /// <summary>A named axis without smoothing: -1, 0 or 1 for the keyboard axes.</summary>
     public float GetAxisRaw(string name) => name switch
     {
-        "Horizontal" => RawHorizontal(),
-        "Vertical" => RawVertical(),
+        "Horizontal" => walkStick.X != 0f ? walkStick.X : RawHorizontal(),
+        "Vertical" => walkStick.Y != 0f ? walkStick.Y : RawVertical(),
         _ => GetAxis(name),
     };
 
@@ -157,6 +172,8 @@ public sealed class InputState
         Array.Copy(rawButtons, buttons, 3);
         MouseDelta = rawMouseDelta;
         rawMouseDelta = Vector2.Zero;
+        walkStick = rawWalkStick;
+        lookStick = rawLookStick;
         if (!paused)
         {
             horizontal = Smooth(horizontal, RawHorizontal(), deltaTime);

@@ -356,7 +356,7 @@ public sealed partial class Player : Component
 
     private void HandleMouseRotation()
     {
-        if (controlEnabled && !cameraLocked && Input.GetMouseButton(0))
+        if (controlEnabled && !cameraLocked && (Input.GetMouseButton(0) || Input.IsStickLooking))
         {
             RotatePlayerWithMouse();
         }
