@@ -10,6 +10,7 @@ namespace Mischief.Desktop;
 internal sealed class GameHost : IDisposable
 {
     private readonly HostOptions options;
+    private readonly GameSession session;
     private readonly World world;
     private readonly InputBridge input;
     private SceneRenderer? scene;
@@ -22,16 +23,9 @@ internal sealed class GameHost : IDisposable
     public GameHost(HostOptions options)
     {
         this.options = options;
-        world = new World(new WorldOptions
-        {
-            DataDirectory = options.DataDirectory,
-            Seed = options.Seed,
-            LogToConsole = true,
-        });
-        world.Input.IsMobile = options.Touch;
-        input = new InputBridge(world, options.Touch);
-        GameSettings.Apply(world, options.NoAds);
-        SceneCatalog.Register(world);
+        session = GameSession.Open(options, logToConsole: true);
+        world = session.World;
+        input = session.Input;
     }
 
     public int Run()
@@ -63,24 +57,23 @@ internal sealed class GameHost : IDisposable
         debug = new DebugOverlay(world, scene);
         overlays = new HostOverlays(world);
 
-        if (!world.Scenes.IsRegistered(options.StartScene))
+        if (!world.Scenes.IsRegistered(session.StartScene))
         {
-            Console.Error.WriteLine("There is no scene " + options.StartScene + ".");
+            Console.Error.WriteLine("There is no scene " + session.StartScene + ".");
             return 2;
         }
-        world.Scenes.Load(options.StartScene);
+        world.Scenes.Load(session.StartScene);
         var frame = 0;
         while (!Raylib.WindowShouldClose())
         {
             frame++;
             var last = options.Frames is { } n && frame >= n;
-            RunFrame(last);
-            if (last)
+            if (!RunFrame(last) || last)
             {
                 break;
             }
         }
-        return 0;
+        return session.Frames.Finish(Console.Out);
     }
 
     private bool OpenWindow(bool multisampling)
@@ -99,16 +92,17 @@ internal sealed class GameHost : IDisposable
         return Raylib.IsWindowReady();
     }
 
-    private void RunFrame(bool last)
+    private bool RunFrame(bool last)
     {
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
-        input.ReadDevices();
-        input.AddGamepad(GamepadInput.Read());
-        input.Apply(input.Frame);
-        overlays!.BeforeStep();
         // Automated runs step a fixed 60th of a second, so that a given frame count is the same game time anywhere.
         var frameTime = options.Frames is null ? Raylib.GetFrameTime() : 1f / 60f;
+        if (!NextInput(ref frameTime))
+        {
+            return false;
+        }
+        overlays!.BeforeStep();
         world.Step(frameTime);
         audio!.Update();
         input.ApplyCursor();
@@ -125,6 +119,21 @@ internal sealed class GameHost : IDisposable
             SaveScreenshot(path);
         }
         Raylib.EndDrawing();
+        return true;
+    }
+
+    // The frame's input: a recording's next frame, or the devices with the pause menu and the bot.
+    private bool NextInput(ref float frameTime)
+    {
+        if (session.Frames.Replay is not null)
+        {
+            return session.Frames.FromReplay(out frameTime);
+        }
+        input.ReadDevices();
+        var pad = GamepadInput.Read();
+        input.AddGamepad(pad);
+        session.Frames.FromDevices(frameTime, menuOpen: false);
+        return true;
     }
 
     private static void SaveScreenshot(string path)
@@ -144,6 +153,7 @@ internal sealed class GameHost : IDisposable
     public void Dispose()
     {
         world.Prefs.Save();
+        session.Dispose();
         audio?.Dispose();
         scene?.Dispose();
         ui?.Dispose();

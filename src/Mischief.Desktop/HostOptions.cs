@@ -30,6 +30,25 @@ internal sealed class HostOptions
 
     public int StartScene { get; private set; }
 
+    /// <summary>Whether the command line gave the window's size or mode (it then wins over the remembered one).</summary>
+    public bool WindowGiven { get; private set; }
+
+    public string? RecordPath { get; private set; }
+
+    public string? ReplayPath { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public bool Demo { get; private set; }
+
+    public bool Bot { get; private set; }
+
+    /// <summary>Game seconds the quest bot may play before it gives up.</summary>
+    public float BotSeconds { get; private set; } = 900f;
+
+    /// <summary>Quests the bot must complete for a successful run (0: as many as it can).</summary>
+    public int BotGoal { get; private set; }
+
     public static string Usage => new StringBuilder()
         .AppendLine("Mischief: a house cat pranks the old lady who lives there.")
         .AppendLine()
@@ -44,6 +63,13 @@ internal sealed class HostOptions
         .AppendLine("  --scene N          start in scene N instead of the loading screen (1 house, 8 physics demo, 9 interface demo)")
         .AppendLine("  --frames N         run N frames, then quit (automation)")
         .AppendLine("  --screenshot FILE  write the last frame as a PNG (automation)")
+        .AppendLine("  --record FILE      write the seed and every frame's input and frame time to FILE (a new game, without advertisements)")
+        .AppendLine("  --replay FILE      play a recording back and print the checksum of where it ends")
+        .AppendLine("  --headless         with --replay or --bot: run without a window")
+        .AppendLine("  --demo             the quest bot plays in the window")
+        .AppendLine("  --bot              the quest bot plays without a window and reports how far it got")
+        .AppendLine("  --bot-seconds N    game seconds the bot may play (default 900)")
+        .AppendLine("  --bot-goal N       exit with an error unless the bot completes N quests")
         .AppendLine("  --help             show this text")
         .ToString();
 
@@ -78,12 +104,37 @@ internal sealed class HostOptions
                 {
                     case "--width":
                         options.Width = NextInt(320);
+                        options.WindowGiven = true;
                         break;
                     case "--height":
                         options.Height = NextInt(240);
+                        options.WindowGiven = true;
                         break;
                     case "--fullscreen":
                         options.Fullscreen = true;
+                        options.WindowGiven = true;
+                        break;
+                    case "--record":
+                        options.RecordPath = Path.GetFullPath(Next());
+                        break;
+                    case "--replay":
+                        options.ReplayPath = Path.GetFullPath(Next());
+                        break;
+                    case "--headless":
+                        options.Headless = true;
+                        break;
+                    case "--demo":
+                        options.Demo = true;
+                        break;
+                    case "--bot":
+                        options.Bot = true;
+                        options.Headless = true;
+                        break;
+                    case "--bot-seconds":
+                        options.BotSeconds = NextInt(1);
+                        break;
+                    case "--bot-goal":
+                        options.BotGoal = NextInt(0);
                         break;
                     case "--data-dir":
                         options.DataDirectory = Path.GetFullPath(Next());
@@ -120,8 +171,34 @@ internal sealed class HostOptions
                 return null;
             }
         }
+        if (options.Headless && options.ReplayPath is null && !options.Bot)
+        {
+            error = "--headless runs a replay or the bot: give --replay FILE or --bot.";
+            return null;
+        }
+        if (options.ReplayPath is not null && (options.RecordPath is not null || options.Bot || options.Demo))
+        {
+            error = "--replay plays a recording as it is: it goes with neither --record, --bot nor --demo.";
+            return null;
+        }
         return options;
     }
+
+    /// <summary>The remembered window, for whatever the command line did not give.</summary>
+    public void UseRememberedWindow(int width, int height, bool fullscreen)
+    {
+        if (WindowGiven)
+        {
+            return;
+        }
+        Width = width;
+        Height = height;
+        Fullscreen = fullscreen;
+    }
+
+    /// <summary>A recorded run: a new game without advertisements, from the seed given or one drawn now.</summary>
+    public RecordingHeader RecordingHeader() =>
+        new(InputRecording.GameVersion, Seed ?? Environment.TickCount, StartScene, Touch, NoAds: true);
 
     /// <summary>XDG data home on Linux, the platform's usual folder elsewhere.</summary>
     public static string DefaultDataDirectory()

@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 
 namespace Mischief.Desktop;
 
@@ -19,7 +20,24 @@ internal static class Program
             Console.Out.Write(HostOptions.Usage);
             return 0;
         }
-        using var host = new GameHost(options);
-        return host.Run();
+        try
+        {
+            if (options.Headless)
+            {
+                return HeadlessRun.Run(options, Console.Out);
+            }
+            using var host = new GameHost(options);
+            return host.Run();
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine("The recording could not be opened: " + e.Message);
+            return 2;
+        }
     }
 }

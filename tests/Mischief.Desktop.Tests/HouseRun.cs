@@ -11,7 +11,7 @@ internal sealed class HouseRun
 
     public HouseRun(int seed = 11, int scene = SceneCatalog.House)
     {
-        World = CreateWorld(seed);
+        World = GameSession.CreateWorld(null, seed, touch: false, noAds: true, logToConsole: false);
         Bridge = new InputBridge(World, touchMode: false);
         World.Scenes.Load(scene);
         // The cat takes half a second before it walks.
@@ -34,14 +34,6 @@ internal sealed class HouseRun
             Bridge.Apply(Bridge.Frame);
             World.Step(Frame);
         }
-    }
-
-    private static World CreateWorld(int seed)
-    {
-        var world = new World(new WorldOptions { Seed = seed });
-        GameSettings.Apply(world, noAds: true);
-        SceneCatalog.Register(world);
-        return world;
     }
 
     public void Idle(int frames) => Pad(GamepadState.Idle, frames);

@@ -1,0 +1,61 @@
+using System;
+using System.IO;
+
+namespace Mischief.Desktop;
+
+/// <summary>Runs a replay or the quest bot without a window: no drawing, no sound, no devices.</summary>
+internal static class HeadlessRun
+{
+    /// <summary>The screen a headless bot run pretends to have, for the interface's layout.</summary>
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    public static int Run(HostOptions options, TextWriter output)
+    {
+        using var session = GameSession.Open(options, logToConsole: false);
+        var world = session.World;
+        world.Screen.Width = Width;
+        world.Screen.Height = Height;
+        if (!world.Scenes.IsRegistered(session.StartScene))
+        {
+            output.WriteLine("There is no scene " + session.StartScene + ".");
+            return 2;
+        }
+        world.Scenes.Load(session.StartScene);
+        var frames = session.Frames;
+        var frame = 0;
+        while (options.Frames is not { } n || frame < n)
+        {
+            frame++;
+            float frameTime;
+            if (frames.Replay is not null)
+            {
+                if (!frames.FromReplay(out frameTime))
+                {
+                    break;
+                }
+            }
+            else
+            {
+                frameTime = 1f / 60f;
+                session.Input.Frame.Release();
+                frames.FromDevices(frameTime, menuOpen: false);
+                if (frames.Bot is { Finished: true } || frames.Bot?.Completed >= GoalOrAll(options))
+                {
+                    break;
+                }
+            }
+            world.Step(frameTime);
+        }
+        var status = frames.Finish(output);
+        world.Log.Close();
+        if (status == 0 && frames.Bot is { } bot && options.BotGoal > 0 && bot.Completed < options.BotGoal)
+        {
+            output.WriteLine("The bot was to complete " + options.BotGoal + " quests.");
+            return 4;
+        }
+        return status;
+    }
+
+    private static int GoalOrAll(HostOptions options) => options.BotGoal > 0 ? options.BotGoal : int.MaxValue;
+}
