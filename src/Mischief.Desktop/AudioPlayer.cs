@@ -19,6 +19,8 @@ internal sealed unsafe class AudioPlayer : IDisposable
     private readonly Dictionary<AudioSource, Playing> main = new();
     private readonly List<AudioSource> finished = new();
     private readonly bool ready;
+    private float musicVolume = 1f;
+    private float effectVolume = 1f;
 
     public AudioPlayer(World world)
     {
@@ -37,6 +39,19 @@ internal sealed unsafe class AudioPlayer : IDisposable
             world.Log.Warning("No audio device could be opened; the game runs without sound.");
         }
     }
+
+    /// <summary>Looping sounds are the music; every other sound is an effect.</summary>
+    public void SetVolumes(float master, float music, float effects)
+    {
+        musicVolume = music;
+        effectVolume = effects;
+        if (ready)
+        {
+            Raylib.SetMasterVolume(master);
+        }
+    }
+
+    private float Gain(AudioSource source) => source.Loop ? musicVolume : effectVolume;
 
     public void Update()
     {
@@ -61,13 +76,13 @@ internal sealed unsafe class AudioPlayer : IDisposable
             case AudioRequestKind.Play when request.Clip is not null:
                 StopMain(request.Source);
                 var voice = VoiceFor(request.Clip, out var sound);
-                Raylib.SetSoundVolume(sound, Math.Clamp(request.Source.Volume, 0f, 1f));
+                Raylib.SetSoundVolume(sound, Math.Clamp(request.Source.Volume, 0f, 1f) * Gain(request.Source));
                 Raylib.PlaySound(sound);
                 main[request.Source] = new Playing(request.Clip, voice);
                 break;
             case AudioRequestKind.PlayOneShot when request.Clip is not null && request.Volume > 0f:
                 VoiceFor(request.Clip, out var shot);
-                Raylib.SetSoundVolume(shot, Math.Clamp(request.Volume, 0f, 1f));
+                Raylib.SetSoundVolume(shot, Math.Clamp(request.Volume, 0f, 1f) * effectVolume);
                 Raylib.PlaySound(shot);
                 break;
             case AudioRequestKind.Stop:
@@ -88,7 +103,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
                 finished.Add(source);
                 continue;
             }
-            Raylib.SetSoundVolume(sound, Math.Clamp(source.Volume, 0f, 1f));
+            Raylib.SetSoundVolume(sound, Math.Clamp(source.Volume, 0f, 1f) * Gain(source));
             if (!Raylib.IsSoundPlaying(sound))
             {
                 if (source.Loop && source.IsPlaying)

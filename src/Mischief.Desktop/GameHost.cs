@@ -13,6 +13,8 @@ internal sealed class GameHost : IDisposable
     private readonly GameSession session;
     private readonly World world;
     private readonly InputBridge input;
+    private readonly DesktopSettings settings;
+    private PauseMenu? menu;
     private SceneRenderer? scene;
     private ParticleRenderer? particles;
     private InterfaceRenderer? ui;
@@ -26,6 +28,12 @@ internal sealed class GameHost : IDisposable
         session = GameSession.Open(options, logToConsole: true);
         world = session.World;
         input = session.Input;
+        settings = DesktopSettings.Load(options.DataDirectory, world.Log);
+        if (settings.WasSaved)
+        {
+            options.UseRememberedWindow(settings.WindowWidth, settings.WindowHeight, settings.Fullscreen);
+        }
+        settings.Fullscreen = options.Fullscreen;
     }
 
     public int Run()
@@ -56,6 +64,8 @@ internal sealed class GameHost : IDisposable
         audio = new AudioPlayer(world);
         debug = new DebugOverlay(world, scene);
         overlays = new HostOverlays(world);
+        menu = new PauseMenu(settings, ApplySettings);
+        ApplySettings(settings);
 
         if (!world.Scenes.IsRegistered(session.StartScene))
         {
@@ -74,6 +84,17 @@ internal sealed class GameHost : IDisposable
             }
         }
         return session.Frames.Finish(Console.Out);
+    }
+
+    private void ApplySettings(DesktopSettings changed)
+    {
+        input.LookSensitivity = changed.LookSensitivity;
+        input.InvertLook = changed.InvertLook;
+        audio?.SetVolumes(changed.MasterVolume, changed.MusicVolume, changed.EffectVolume);
+        if (changed.Fullscreen != Raylib.IsWindowFullscreen())
+        {
+            WindowMode.Toggle(changed);
+        }
     }
 
     private bool OpenWindow(bool multisampling)
@@ -113,13 +134,14 @@ internal sealed class GameHost : IDisposable
         particles!.Draw(scene.Camera);
         ui!.Draw();
         overlays.Draw();
+        menu!.Draw();
         debug!.Draw();
         if (last && options.ScreenshotPath is { } path)
         {
             SaveScreenshot(path);
         }
         Raylib.EndDrawing();
-        return true;
+        return !menu.QuitChosen;
     }
 
     // The frame's input: a recording's next frame, or the devices with the pause menu and the bot.
@@ -131,9 +153,31 @@ internal sealed class GameHost : IDisposable
         }
         input.ReadDevices();
         var pad = GamepadInput.Read();
+        var wasOpen = menu!.IsOpen;
+        menu.Update(pad, world.Time.IsPaused && !session.Frames.MenuHeld);
         input.AddGamepad(pad);
-        session.Frames.FromDevices(frameTime, menuOpen: false);
+        session.Frames.FromDevices(frameTime, menu.IsOpen);
+        if (wasOpen && !menu.IsOpen)
+        {
+            settings.Save();
+        }
         return true;
+    }
+
+    private void RememberWindow()
+    {
+        // Automated runs leave the player's window alone.
+        if (!Raylib.IsWindowReady() || options.Frames is not null)
+        {
+            return;
+        }
+        settings.Fullscreen = Raylib.IsWindowFullscreen();
+        if (!settings.Fullscreen)
+        {
+            settings.WindowWidth = Raylib.GetScreenWidth();
+            settings.WindowHeight = Raylib.GetScreenHeight();
+        }
+        settings.Save();
     }
 
     private static void SaveScreenshot(string path)
@@ -153,7 +197,9 @@ internal sealed class GameHost : IDisposable
     public void Dispose()
     {
         world.Prefs.Save();
+        RememberWindow();
         session.Dispose();
+        menu?.Dispose();
         audio?.Dispose();
         scene?.Dispose();
         ui?.Dispose();

@@ -23,10 +23,18 @@ public sealed class Prefs
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly Log log;
     private readonly object gate = new();
+    private readonly string fileName;
 
     internal Prefs(string? directory, Log log)
+        : this(directory, log, FileName)
+    {
+    }
+
+    /// <summary>A store of its own in another file of the data folder (the desktop settings), kept as safely.</summary>
+    internal Prefs(string? directory, Log log, string fileName)
     {
         this.log = log;
+        this.fileName = fileName;
         Directory_ = directory;
         if (directory is not null)
         {
@@ -48,7 +56,7 @@ public sealed class Prefs
 
     private string? Directory_ { get; }
 
-    private string? MainPath => Directory_ is null ? null : Path.Combine(Directory_, FileName);
+    private string? MainPath => Directory_ is null ? null : Path.Combine(Directory_, fileName);
 
     /// <summary>Whether <paramref name="key"/> holds a value of either kind.</summary>
     public bool HasKey(string key)

@@ -1,0 +1,86 @@
+using System;
+using System.Globalization;
+using Mischief.Engine;
+
+namespace Mischief.Desktop;
+
+/// <summary>
+/// The desktop's own settings: look sensitivity and inversion, the three volumes, full screen or window and
+/// the window's size. Kept in "settings.json" in the data folder with the same crash-safe writing as the
+/// preferences; a damaged file gives the defaults and one warning.
+/// </summary>
+internal sealed class DesktopSettings
+{
+    public const string FileName = "settings.json";
+
+    public const float MinSensitivity = 0.25f;
+
+    public const float MaxSensitivity = 3f;
+
+    private const string SensitivityKey = "lookSensitivity";
+    private const string InvertKey = "invertLook";
+    private const string MasterKey = "masterVolume";
+    private const string MusicKey = "musicVolume";
+    private const string EffectKey = "effectVolume";
+    private const string FullscreenKey = "fullscreen";
+    private const string WidthKey = "windowWidth";
+    private const string HeightKey = "windowHeight";
+
+    private readonly Prefs store;
+
+    private DesktopSettings(Prefs store)
+    {
+        this.store = store;
+        LookSensitivity = Math.Clamp(ReadFloat(SensitivityKey, 1f), MinSensitivity, MaxSensitivity);
+        InvertLook = store.GetInt(InvertKey) != 0;
+        MasterVolume = Volume(MasterKey);
+        MusicVolume = Volume(MusicKey);
+        EffectVolume = Volume(EffectKey);
+        Fullscreen = store.GetInt(FullscreenKey) != 0;
+        WindowWidth = Math.Max(store.GetInt(WidthKey, 1280), 320);
+        WindowHeight = Math.Max(store.GetInt(HeightKey, 720), 240);
+    }
+
+    public float LookSensitivity { get; set; }
+
+    public bool InvertLook { get; set; }
+
+    public float MasterVolume { get; set; }
+
+    public float MusicVolume { get; set; }
+
+    public float EffectVolume { get; set; }
+
+    public bool Fullscreen { get; set; }
+
+    public int WindowWidth { get; set; }
+
+    public int WindowHeight { get; set; }
+
+    /// <summary>Whether a settings file was found; without one, the command line's window size counts.</summary>
+    public bool WasSaved => store.HasKey(WidthKey);
+
+    /// <summary>Reads the settings of <paramref name="directory"/> (null: in memory only).</summary>
+    public static DesktopSettings Load(string? directory, Log log) => new(new Prefs(directory, log, FileName));
+
+    public void Save()
+    {
+        store.SetString(SensitivityKey, LookSensitivity.ToString("R", CultureInfo.InvariantCulture));
+        store.SetInt(InvertKey, InvertLook ? 1 : 0);
+        store.SetString(MasterKey, MasterVolume.ToString("R", CultureInfo.InvariantCulture));
+        store.SetString(MusicKey, MusicVolume.ToString("R", CultureInfo.InvariantCulture));
+        store.SetString(EffectKey, EffectVolume.ToString("R", CultureInfo.InvariantCulture));
+        store.SetInt(FullscreenKey, Fullscreen ? 1 : 0);
+        store.SetInt(WidthKey, WindowWidth);
+        store.SetInt(HeightKey, WindowHeight);
+        store.Save();
+    }
+
+    private float Volume(string key) => Math.Clamp(ReadFloat(key, 1f), 0f, 1f);
+
+    private float ReadFloat(string key, float fallback)
+    {
+        var text = store.GetString(key);
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : fallback;
+    }
+}
