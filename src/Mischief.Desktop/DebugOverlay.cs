@@ -10,7 +10,7 @@ namespace Mischief.Desktop;
 /// <summary>The F3 overlay: frame time and phases, and (from the physics and navigation) colliders and the mesh.</summary>
 internal sealed class DebugOverlay
 {
-    private static readonly string[] PhaseNames = { "input", "physics", "starts", "updates", "routines", "destroys", "scene" };
+    private static readonly string[] PhaseNames = PhaseLabels();
     private readonly World world;
     private readonly SceneRenderer scene;
     private bool visible;
@@ -46,6 +46,16 @@ internal sealed class DebugOverlay
             Raylib.DrawText(PhaseNames[i] + " " + (world.PhaseSeconds[i] * 1e6).ToString("0", CultureInfo.InvariantCulture) + " us", 12, y, 14, Color.LightGray);
             y += 18;
         }
+    }
+
+    private static string[] PhaseLabels()
+    {
+        var names = Enum.GetNames<FramePhase>();
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = names[i].ToLowerInvariant();
+        }
+        return names;
     }
 
     private static readonly Color SolidColor = new(80, 220, 120, 255);

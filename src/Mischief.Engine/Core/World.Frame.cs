@@ -19,8 +19,13 @@ public sealed partial class World
         inFrame = true;
         try
         {
+            Begin();
             Time.Advance(realSeconds);
+            End(FramePhase.Clock);
+
+            Begin();
             DrainMainThreadQueue();
+            End(FramePhase.MainThreadQueue);
 
             Begin();
             Input.Snapshot(Time.UnscaledDeltaTime, Time.IsPaused);
@@ -28,14 +33,17 @@ public sealed partial class World
             End(FramePhase.Input);
             if (Time.IsPaused)
             {
-                Audio.EndFrame();
+                EndAudio();
                 return;
             }
 
             Begin();
             Physics.Advance(Time.DeltaTime);
-            Navigation.Advance(Time.DeltaTime);
             End(FramePhase.Physics);
+
+            Begin();
+            Navigation.Advance(Time.DeltaTime);
+            End(FramePhase.Navigation);
 
             Begin();
             RunStarts();
@@ -56,7 +64,7 @@ public sealed partial class World
             Begin();
             Scenes.ApplyPending();
             End(FramePhase.SceneSwitch);
-            Audio.EndFrame();
+            EndAudio();
         }
         finally
         {
@@ -78,6 +86,13 @@ public sealed partial class World
     private void Begin() => phaseWatch.Restart();
 
     private void End(FramePhase phase) => PhaseSeconds[(int)phase] = phaseWatch.Elapsed.TotalSeconds;
+
+    private void EndAudio()
+    {
+        Begin();
+        Audio.EndFrame();
+        End(FramePhase.Audio);
+    }
 
     private void DrainMainThreadQueue()
     {
