@@ -73,16 +73,16 @@ internal sealed class DebugOverlay
         {
             DrawCollider(colliders[i]);
         }
-        var mesh = world.Navigation.HasMesh ? world.Navigation.Mesh : null;
-        if (mesh is null)
+        var navigation = world.Navigation;
+        if (!navigation.HasMesh)
         {
             return;
         }
         // Lifted a little so that the mesh shows above the floor it lies on.
         var lift = new Vector3(0f, 0.03f, 0f);
-        for (var r = 0; r < mesh.RectCount; r++)
+        for (var r = 0; r < navigation.PolygonCount; r++)
         {
-            mesh.GetRectCorners(r, corners);
+            navigation.GetPolygonCorners(r, corners);
             for (var k = 0; k < 4; k++)
             {
                 Raylib.DrawLine3D(Space.ToRender(corners[k] + lift), Space.ToRender(corners[(k + 1) % 4] + lift), MeshColor);
@@ -93,7 +93,7 @@ internal sealed class DebugOverlay
     private void DrawCollider(Collider collider)
     {
         var t = collider.Transform;
-        var color = collider.IsTrigger ? TriggerColor : collider.Body?.Kind == BodyKind.Static ? SolidColor : BodyColor;
+        var color = collider.IsTrigger ? TriggerColor : collider.BodyKind == BodyKind.Static ? SolidColor : BodyColor;
         switch (collider)
         {
             case BoxCollider box:

@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 
 namespace Mischief.Engine;
 
@@ -95,6 +96,33 @@ public sealed partial class World
                 Fault(c, "CollisionEnter", e);
             }
         }
+    }
+
+    /// <summary>
+    /// Test seam: a collision that begins between <paramref name="a"/> and <paramref name="b"/>, delivered as a
+    /// physics step delivers one (to both objects, and to the rigid body's object above a child collider,
+    /// through the same fault path). <paramref name="normal"/> and <paramref name="relativeVelocity"/> are
+    /// those <paramref name="a"/>'s side hears; the other side hears them reversed. Both colliders must be
+    /// registered (enabled on active objects).
+    /// </summary>
+    internal void DeliverCollision(Collider a, Collider b, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    {
+        Physics.Sync();
+        Physics.DeliverContact(a, b, point, normal, relativeVelocity);
+    }
+
+    /// <summary>Test seam: <paramref name="other"/> enters <paramref name="trigger"/>, delivered to both sides as a physics step does.</summary>
+    internal void DeliverTriggerEnter(Collider trigger, Collider other)
+    {
+        Physics.Sync();
+        Physics.DeliverTrigger(trigger, other, enter: true);
+    }
+
+    /// <summary>Test seam: <paramref name="other"/> leaves <paramref name="trigger"/>, delivered to both sides as a physics step does.</summary>
+    internal void DeliverTriggerExit(Collider trigger, Collider other)
+    {
+        Physics.Sync();
+        Physics.DeliverTrigger(trigger, other, enter: false);
     }
 
     private void Fault(Component c, string hook, Exception e)

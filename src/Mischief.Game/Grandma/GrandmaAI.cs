@@ -44,7 +44,7 @@ public sealed class GrandmaAI : Component
 
     internal float WanderElapsed => wanderElapsed;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         agent = GetComponent<NavMeshAgent>();
         animator = GetComponent<Animator>();
@@ -59,7 +59,7 @@ public sealed class GrandmaAI : Component
         HideAllEffect();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (isReacting)
         {
@@ -251,7 +251,7 @@ public sealed class GrandmaAI : Component
 
     // ---- hits and reactions ----
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (!player.IsAlive())
         {

@@ -132,7 +132,7 @@ public sealed class Player : Component
 
     public void RequestJump() => jumpRequested = true;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         // A stored cat of another world belongs to a game that is no longer running.
         if (instance.IsAlive() && instance != this && instance!.World == World)
@@ -144,7 +144,7 @@ public sealed class Player : Component
         instanceWorld = World;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this)
         {
@@ -152,14 +152,14 @@ public sealed class Player : Component
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         moveReported = false;
         movementReady = false;
         StartRoutine(DelayedInitialization());
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Input.CursorLocked = false;
         Input.CursorVisible = true;
@@ -169,7 +169,7 @@ public sealed class Player : Component
         StartRoutine(DelayedInitialization());
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (controlEnabled)
         {

@@ -26,7 +26,7 @@ public sealed class ExperienceManager : Component
     /// <summary>Experience within the current level.</summary>
     public int CurrentExp { get; private set; }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (Instance.IsAlive() && Instance != this && Instance!.World == World)
         {
@@ -39,7 +39,7 @@ public sealed class ExperienceManager : Component
         LoadProgress();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance == this)
         {

@@ -34,7 +34,7 @@ public sealed class QuestManager : Component
 
     internal int CurrentQuestIndex => currentQuestIndex;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (Instance.IsAlive() && Instance != this && Instance!.World == World)
         {
@@ -46,7 +46,7 @@ public sealed class QuestManager : Component
         LoadProgress();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance == this)
         {

@@ -8,13 +8,13 @@ public sealed class Gun : Weapon
 {
     public SceneObject? bulletPrefab;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Initialize();
         StopShootEffect();
     }
 
-    protected internal override void OnEnable() => StopShootEffect();
+    protected override void OnEnable() => StopShootEffect();
 
     public override void Fire()
     {

@@ -13,7 +13,7 @@ public sealed class PropDebugKeys : Component
 
     public Player? player;
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (!player.IsAlive())
         {
