@@ -59,7 +59,7 @@ public static class LoadingScreenScene
         objects.LoadText = percentText;
 
         world.CreateObject("Loader").AddComponent<PlaceholderLoader>();
-        SceneManagers.AddLoadingScreenManagers(world);
+        GameManagers.AddLoadingScreenManagers(world);
         return objects;
     }
 

@@ -25,7 +25,7 @@ internal sealed class CatFixture
             extra?.Invoke(w);
             if (questIndex is not null)
             {
-                SceneManagers.AddHouseManagers(w);
+                GameManagers.AddHouseManagers(w);
             }
         });
         World.Scenes.Load(SceneCatalog.House);

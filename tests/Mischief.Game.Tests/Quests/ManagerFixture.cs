@@ -26,8 +26,8 @@ internal sealed class ManagerFixture : IDisposable
                 Lines.Add((level, text));
             }
         };
-        World.Scenes.Register(LoadingScene, SceneManagers.AddLoadingScreenManagers);
-        World.Scenes.Register(HouseScene, SceneManagers.AddHouseManagers);
+        World.Scenes.Register(LoadingScene, GameManagers.AddLoadingScreenManagers);
+        World.Scenes.Register(HouseScene, GameManagers.AddHouseManagers);
     }
 
     public World World { get; }

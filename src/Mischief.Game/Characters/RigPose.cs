@@ -29,7 +29,7 @@ public sealed class RigPose : Component
     public Vector3[] RestPositions = Array.Empty<Vector3>();
 
     /// <summary>Seconds of walking so far, kept by the host so that a stride goes on where it stopped.</summary>
-    public float WalkClock;
+    internal float WalkClock;
 
     /// <summary>Makes room for <paramref name="count"/> bones.</summary>
     public void Allocate(int count)
