@@ -125,7 +125,12 @@ public sealed partial class World
         Physics.DeliverTrigger(trigger, other, enter: false);
     }
 
-    private void Fault(Component c, string hook, Exception e)
+    /// <summary>
+    /// The one fault path for a component's code that threw (a hook, a routine, a pointer handler): logs it
+    /// with the object's name and disables the component. Tests set <see cref="RethrowExceptions"/>, so
+    /// callers catch only when it is off.
+    /// </summary>
+    internal void Fault(Component c, string hook, Exception e)
     {
         Log.Error("{0} failed in {1} on '{2}' and was disabled: {3}", c.GetType().Name, hook, c.SceneObject.Name, e);
         c.Enabled = false;

@@ -435,7 +435,7 @@ public sealed class InterfaceSystem
         }
         catch (Exception e) when (!world.RethrowExceptions)
         {
-            world.Log.Error("A pointer event failed on {0}: {1}", c, e);
+            world.Fault(c, "Pointer" + kind, e);
         }
     }
 

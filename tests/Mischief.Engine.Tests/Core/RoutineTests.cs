@@ -193,4 +193,39 @@ public sealed class RoutineTests
         Assert.False(b.IsFinished);
         Assert.Equal(3, keeper.Journal.Count);
     }
+
+    private sealed class Breaks : Component
+    {
+        public int Steps;
+
+        public IEnumerator<Wait> Body()
+        {
+            Steps++;
+            yield return Wait.NextFrame;
+            Steps++;
+            throw new InvalidOperationException("broken");
+        }
+    }
+
+    [Fact]
+    public void AFailingRoutineTakesTheFramesFaultPath()
+    {
+        var world = new World(new WorldOptions { Seed = 1 });
+        var errors = new List<string>();
+        world.Log.Written += (level, text) =>
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(text);
+            }
+        };
+        var breaks = world.CreateObject("Clock").AddComponent<Breaks>();
+        world.Step(Worlds.Frame);
+        var handle = breaks.StartRoutine(breaks.Body());
+        world.Run(3);
+        Assert.Equal(2, breaks.Steps);
+        Assert.True(handle.IsFinished);
+        Assert.False(breaks.Enabled);
+        Assert.Contains(errors, e => e.Contains("'Clock'", StringComparison.Ordinal) && e.Contains("disabled", StringComparison.Ordinal));
+    }
 }
