@@ -71,7 +71,7 @@ public sealed class MaxAdsUtil : Component
 
     protected override void OnCreate()
     {
-        if (Instance.IsAlive() && Instance != this && Instance!.World == World)
+        if (Instance.IsAlive() && Instance != this && Instance.World == World)
         {
             Destroy(SceneObject);
             return;

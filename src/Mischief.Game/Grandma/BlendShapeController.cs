@@ -38,7 +38,7 @@ public sealed class BlendShapeController : Component
     {
         if (angryShapeIndex != -1 && skinnedMeshRenderer.IsAlive())
         {
-            skinnedMeshRenderer!.SetBlendShapeWeight(angryShapeIndex, weight);
+            skinnedMeshRenderer.SetBlendShapeWeight(angryShapeIndex, weight);
         }
     }
 }

@@ -135,7 +135,7 @@ public sealed class Player : Component
     protected override void OnCreate()
     {
         // A stored cat of another world belongs to a game that is no longer running.
-        if (instance.IsAlive() && instance != this && instance!.World == World)
+        if (instance.IsAlive() && instance != this && instance.World == World)
         {
             World.Destroy(SceneObject);
             return;
@@ -189,7 +189,7 @@ public sealed class Player : Component
             TurnTowardsAttacker();
         }
         UpdateAnimation();
-        if (characterController.IsAlive() && characterController!.IsGrounded && jumpRequested)
+        if (characterController.IsAlive() && characterController.IsGrounded && jumpRequested)
         {
             Jump();
             jumpRequested = false;
@@ -206,7 +206,7 @@ public sealed class Player : Component
     {
         if (animator.IsAlive())
         {
-            animator!.SetBool("IsWalking", horizontalInput != 0f || verticalInput != 0f);
+            animator.SetBool("IsWalking", horizontalInput != 0f || verticalInput != 0f);
         }
     }
 
@@ -263,7 +263,7 @@ public sealed class Player : Component
 
     public void Jump()
     {
-        var grounded = characterController.IsAlive() && characterController!.IsGrounded;
+        var grounded = characterController.IsAlive() && characterController.IsGrounded;
         Log.Info("Jump called. isGrounded: {0}, Position: {1}", grounded, Transform.Position);
         if (!grounded)
         {
@@ -274,9 +274,9 @@ public sealed class Player : Component
         verticalVelocity = jumpSpeed;
     }
 
-    private float JoystickHorizontal() => joystick.IsAlive() ? joystick!.Horizontal() : 0f;
+    private float JoystickHorizontal() => joystick.IsAlive() ? joystick.Horizontal() : 0f;
 
-    private float JoystickVertical() => joystick.IsAlive() ? joystick!.Vertical() : 0f;
+    private float JoystickVertical() => joystick.IsAlive() ? joystick.Vertical() : 0f;
 
     private static Vector3 Flatten(Vector3 direction)
     {
@@ -296,7 +296,7 @@ public sealed class Player : Component
         for (var i = 0; i < Input.TouchCount; i++)
         {
             var touch = Input.GetTouch(i);
-            if (joystick.IsAlive() && joystick!.IsTouchOnJoystick(touch.FingerId))
+            if (joystick.IsAlive() && joystick.IsTouchOnJoystick(touch.FingerId))
             {
                 continue;
             }
@@ -380,7 +380,7 @@ public sealed class Player : Component
         cameraPitch = Math.Clamp(pitch, -50f, 50f);
         if (cameraTransform.IsAlive())
         {
-            cameraTransform!.LocalEulerAngles = new Vector3(cameraPitch, 0f, 0f);
+            cameraTransform.LocalEulerAngles = new Vector3(cameraPitch, 0f, 0f);
         }
     }
 
@@ -428,7 +428,7 @@ public sealed class Player : Component
         {
             return;
         }
-        var d = npcTransform!.Position + npcOffset - Transform.Position;
+        var d = npcTransform.Position + npcOffset - Transform.Position;
         d.Y = 0f;
         if (d.LengthSquared() < 9.9999994e-11f)
         {
@@ -442,7 +442,7 @@ public sealed class Player : Component
     {
         if (MaxAdsUtil.Instance.IsAlive())
         {
-            MaxAdsUtil.Instance!.PlayInterstitialAds(NoCallback);
+            MaxAdsUtil.Instance.PlayInterstitialAds(NoCallback);
         }
         World.Scenes.Load(SceneCatalog.House);
         yield break;

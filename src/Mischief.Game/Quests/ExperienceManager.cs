@@ -28,7 +28,7 @@ public sealed class ExperienceManager : Component
 
     protected override void OnCreate()
     {
-        if (Instance.IsAlive() && Instance != this && Instance!.World == World)
+        if (Instance.IsAlive() && Instance != this && Instance.World == World)
         {
             // The house brings a fresh copy on every load; the first manager keeps the run's state.
             Destroy(SceneObject);

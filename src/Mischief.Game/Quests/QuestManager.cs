@@ -36,7 +36,7 @@ public sealed class QuestManager : Component
 
     protected override void OnCreate()
     {
-        if (Instance.IsAlive() && Instance != this && Instance!.World == World)
+        if (Instance.IsAlive() && Instance != this && Instance.World == World)
         {
             Destroy(SceneObject);
             return;
@@ -94,7 +94,7 @@ public sealed class QuestManager : Component
             return;
         }
         skipReward ??= OnSkipRewarded;
-        ads!.PlayRewardAds(skipReward, "0");
+        ads.PlayRewardAds(skipReward, "0");
     }
 
     private void OnSkipRewarded()
@@ -123,7 +123,7 @@ public sealed class QuestManager : Component
         var experience = ExperienceManager.Instance;
         if (experience.IsAlive())
         {
-            experience!.AddExperience(quest.experienceReward);
+            experience.AddExperience(quest.experienceReward);
         }
         else
         {
