@@ -33,7 +33,7 @@ public sealed partial class World
             End(FramePhase.Input);
             if (Time.IsPaused)
             {
-                EndAudio();
+                EndFrame();
                 return;
             }
 
@@ -64,7 +64,7 @@ public sealed partial class World
             Begin();
             Scenes.ApplyPending();
             End(FramePhase.SceneSwitch);
-            EndAudio();
+            EndFrame();
         }
         finally
         {
@@ -87,8 +87,13 @@ public sealed partial class World
 
     private void End(FramePhase phase) => PhaseSeconds[(int)phase] = phaseWatch.Elapsed.TotalSeconds;
 
-    private void EndAudio()
+    /// <summary>The steps that close every frame, paused or not: the asked-for flush of the store, then the sound requests.</summary>
+    private void EndFrame()
     {
+        Begin();
+        Prefs.FlushIfDirty();
+        End(FramePhase.Save);
+
         Begin();
         Audio.EndFrame();
         End(FramePhase.Audio);

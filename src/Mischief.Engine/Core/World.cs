@@ -45,6 +45,9 @@ public enum FramePhase
     Destroys,
     SceneSwitch,
 
+    /// <summary>Flushing the preferences when the frame asked for it.</summary>
+    Save,
+
     /// <summary>Closing the frame's sound requests.</summary>
     Audio,
 }

@@ -94,7 +94,7 @@ public sealed class ExperienceManager : Component
     {
         World.Prefs.SetInt(LevelKey, CurrentLevel);
         World.Prefs.SetInt(ExpKey, CurrentExp);
-        World.Prefs.Save();
+        World.Prefs.SaveAtEndOfFrame();
     }
 
     private void LoadProgress()

@@ -186,7 +186,7 @@ public sealed class QuestManager : Component
             data.questDataList.Add(new QuestData { isCompleted = questList[i].isCompleted, currentProgress = questList[i].currentProgress });
         }
         World.Prefs.SetString(ProgressKey, QuestProgressJson.Write(data));
-        World.Prefs.Save();
+        World.Prefs.SaveAtEndOfFrame();
     }
 
     private void LoadProgress()
