@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mischief.Engine;
 
-namespace Mischief.Game.Tests;
+namespace Mischief.Game.Tests.Ads;
 
 [Collection("Game")]
 public sealed class KnockDownInterstitialTests
@@ -43,8 +43,8 @@ public sealed class KnockDownInterstitialTests
         Assert.False(world.Time.IsPaused);
         Assert.True(HousePlay.RunUntil(world, () => world.Scenes.LoadCount > loads, 300), "the house loaded afresh");
         world.Run(40);
-        Assert.True(Player.Instance.ControlEnabled);
-        Assert.False(Player.Instance.isBeingAttacked);
+        Assert.True(Game.Player.Instance.ControlEnabled);
+        Assert.False(Game.Player.Instance.isBeingAttacked);
         Assert.True(MaxAdsUtil.Instance.IsAlive(), "the ad service survives the reload");
     }
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Mischief.Engine;
+using Mischief.Game.Tests.Player;
 
-namespace Mischief.Game.Tests;
+namespace Mischief.Game.Tests.Grandma;
 
 /// <summary>
 /// The cat (held still) and the old lady with her pan, face, effects, agent and animator. Without a floor

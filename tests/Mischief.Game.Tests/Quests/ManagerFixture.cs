@@ -1,6 +1,6 @@
 using Mischief.Engine;
 
-namespace Mischief.Game.Tests;
+namespace Mischief.Game.Tests.Quests;
 
 /// <summary>A headless world with the game's managers in small stand-in scenes, and the log captured.</summary>
 internal sealed class ManagerFixture : IDisposable
