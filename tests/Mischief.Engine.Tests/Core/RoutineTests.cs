@@ -210,15 +210,7 @@ public sealed class RoutineTests
     [Fact]
     public void AFailingRoutineTakesTheFramesFaultPath()
     {
-        var world = new World(new WorldOptions { Seed = 1 });
-        var errors = new List<string>();
-        world.Log.Written += (level, text) =>
-        {
-            if (level == LogLevel.Error)
-            {
-                errors.Add(text);
-            }
-        };
+        var world = Worlds.Forgiving(out var errors);
         var breaks = world.CreateObject("Clock").AddComponent<Breaks>();
         world.Step(Worlds.Frame);
         var handle = breaks.StartRoutine(breaks.Body());

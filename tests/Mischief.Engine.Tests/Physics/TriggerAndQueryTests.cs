@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mischief.Engine;
+using Mischief.Engine.Tests.Core;
 
 namespace Mischief.Engine.Tests.Physics;
 
@@ -124,15 +125,7 @@ public class DeliverySeamTests
     [Fact]
     public void AHookThatThrowsTakesTheFramesFaultPath()
     {
-        var world = new World(new WorldOptions { Seed = 1 });
-        var errors = new List<string>();
-        world.Log.Written += (level, text) =>
-        {
-            if (level == LogLevel.Error)
-            {
-                errors.Add(text);
-            }
-        };
+        var world = Worlds.Forgiving(out var errors);
         var zone = PhysicsFixture.Trigger(world, "Zone", Vector3.Zero, Vector3.One);
         var broken = zone.AddComponent<BrokenTrigger>();
         var ball = PhysicsFixture.Ball(world, "Ball", new Vector3(5f, 0f, 0f));

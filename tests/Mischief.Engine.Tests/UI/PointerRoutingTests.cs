@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mischief.Engine;
+using Mischief.Engine.Tests.Core;
 
 namespace Mischief.Engine.Tests.UI;
 
@@ -197,14 +198,7 @@ public class PointerRoutingTests
     public void AHandlerThatThrowsTakesTheFramesFaultPath()
     {
         var ui = new InterfaceFixture(rethrow: false);
-        var errors = new List<string>();
-        ui.World.Log.Written += (level, text) =>
-        {
-            if (level == LogLevel.Error)
-            {
-                errors.Add(text);
-            }
-        };
+        var errors = Worlds.ErrorsOf(ui.World);
         var handler = ui.Element("Broken", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f)).SceneObject.AddComponent<BrokenHandler>();
 
         ui.MouseDown(Centre);
