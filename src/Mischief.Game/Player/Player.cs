@@ -9,7 +9,7 @@ namespace Mischief.Game;
 /// The cat that the player controls: walking and jumping, turning the view, and the topple when the old
 /// lady's pan lands. Every other part of the game reaches it through <see cref="Instance"/>.
 /// </summary>
-public sealed class Player : Component
+public sealed partial class Player : Component
 {
     private const string GuideLookKey = "Guide1";
 
@@ -241,7 +241,7 @@ public sealed class Player : Component
             Jump();
         }
 
-        var view = cameraTransform.IsAlive() ? cameraTransform! : Transform;
+        var view = cameraTransform.IsAlive() ? cameraTransform : Transform;
         var forward = Flatten(view.Forward);
         var right = Flatten(view.Right);
         var walk = ((forward * verticalInput) + (right * horizontalInput)) * moveSpeed * Time.DeltaTime;
