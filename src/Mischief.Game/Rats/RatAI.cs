@@ -11,6 +11,11 @@ public sealed class RatAI : Component
 {
     private const float dashRadius = 5f;
 
+    // A candidate beyond the mesh's edge snaps back to the edge nearest the rat, so a rat in a corner would
+    // mostly draw its own corner and stand there; a few draws per dash, each at least this far, keep it going.
+    private const int drawsPerDash = 8;
+    private const float shortestDash = 1f;
+
     /// <summary>Where a caged rat sits, and which way it faces.</summary>
     public Transform? cage;
 
@@ -92,17 +97,37 @@ public sealed class RatAI : Component
     {
         while (isRoaming && !isCaptured)
         {
-            var candidate = Transform.Position + (World.Random.InsideUnitSphere() * dashRadius);
-            if (agent is not null && World.Navigation.SamplePosition(candidate, out var hit, dashRadius, NavigationSystem.AllAreas))
-            {
-                agent.SetDestination(hit.Position);
-            }
+            ChooseDestination();
             yield return Wait.Seconds(moveTime);
             if (agent is not null && agent.Enabled)
             {
                 agent.SetDestination(Transform.Position);
             }
             yield return Wait.Seconds(idleTime);
+        }
+    }
+
+    /// <summary>Heads for the nearest mesh point to a random spot within a few metres; unchanged when no draw gives one.</summary>
+    private void ChooseDestination()
+    {
+        if (agent is null)
+        {
+            return;
+        }
+        var position = Transform.Position;
+        for (var draw = 0; draw < drawsPerDash; draw++)
+        {
+            var candidate = position + (World.Random.InsideUnitSphere() * dashRadius);
+            if (!World.Navigation.SamplePosition(candidate, out var hit, dashRadius, NavigationSystem.AllAreas))
+            {
+                continue;
+            }
+            var offset = hit.Position - position;
+            offset.Y = 0f;
+            if (offset.LengthSquared() >= shortestDash * shortestDash && agent.SetDestination(hit.Position))
+            {
+                return;
+            }
         }
     }
 }
