@@ -20,14 +20,33 @@ internal static class HousePlay
         return condition();
     }
 
-    /// <summary>Puts the cat four metres in front of the old lady, facing her, and fires the water gun.</summary>
+    /// <summary>
+    /// Puts the cat four metres from the old lady, facing her, and fires the water gun. The cat stands in front
+    /// of her unless a wall or furniture is in the way there or just behind the cat, where its camera is (where
+    /// her wander ended depends on every random draw before it); then on the first clear side of her.
+    /// </summary>
     public static void FireWaterGunAtTheOldLady(World world, HouseObjects o)
     {
         var lady = o.Grandma.Transform.Position;
         var ahead = o.Grandma.Transform.Forward;
         ahead.Y = 0f;
         ahead = Vector3.Normalize(ahead);
-        o.Cat.Transform.SetPositionAndRotation(lady + (ahead * 4f), Rotations.LookRotation(-ahead, Vector3.UnitY));
+        var side = ahead;
+        for (var turn = 0; turn < 8; turn++)
+        {
+            var candidate = Vector3.Transform(ahead, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 4f));
+            var clear = true;
+            for (var height = 0.5f; height < 2f; height += 0.5f)
+            {
+                clear &= !world.Physics.Raycast(lady + (candidate * 0.6f) + new Vector3(0f, height, 0f), candidate, out _, 7.5f);
+            }
+            if (clear)
+            {
+                side = candidate;
+                break;
+            }
+        }
+        o.Cat.Transform.SetPositionAndRotation(lady + (side * 4f), Rotations.LookRotation(-side, Vector3.UnitY));
         world.Input.SetKey(Key.F6, true);
         world.Run(2);
         world.Input.SetKey(Key.F6, false);

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Mischief.Engine;
+
+namespace Mischief.Game.Tests.Props;
+
+[Collection("Game")]
+public sealed class HousePropTests
+{
+    [Fact]
+    public void InTheHouseTheCatWalksIntoAPropWatchesTheAdvertisementAndGetsIt()
+    {
+        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 4 });
+        var settings = AdSettings.Load(null, noAds: false, world.Log, _ => null);
+        settings.FillRate = 1;
+        settings.FailureRate = 0;
+        var services = AdPlatform.CreateSimulated(world, settings);
+        AdPlatform.Install(world, services);
+        var network = (SimulatedAdNetwork)services.Mediation;
+        SceneCatalog.Register(world);
+        world.Scenes.Load(SceneCatalog.LoadingScreen);
+        Assert.True(HousePlay.RunUntil(world, () => world.Scenes.ActiveSceneIndex == SceneCatalog.House, 900), "the house opened");
+        Assert.True(HousePlay.RunUntil(world, () => MaxAdsUtil.Instance.IsAlive() && MaxAdsUtil.Instance.IsRewardReady(), 900), "a rewarded advertisement is ready");
+        world.Run(40);
+        var o = world.FindComponent<HouseRegistry>()!.Objects;
+        var ui = o.Interface;
+        var player = Player.Instance;
+
+        const int water = 1;
+        var pickup = o.PropPickups[water];
+        Assert.Contains(o.PropSpawnCandidates, p => Vector3.Distance(p.Transform.Position, pickup.Transform.Position) < 1e-3f);
+        o.Cat.Transform.Position = pickup.Transform.Position + new Vector3(0f, 0.3f, 0f);
+        Assert.True(HousePlay.RunUntil(world, () => ui.DiscountPanel.ActiveSelf, 30), "the discount panel opened");
+        Assert.Equal("Shoot out the water jet and soak the old lady", ui.PropDescribe.Value);
+        Assert.True(ui.PreviewObjs[water].ActiveSelf);
+
+        ui.BuyButton.OnClick.Invoke();
+        var ad = network.Showing;
+        Assert.NotNull(ad);
+        for (var i = 0; i < 200 && !ad.RewardGranted; i++)
+        {
+            world.Step(0.1f);
+        }
+        Assert.True(ad.RewardGranted);
+        // The cat's delayed switch holds control back at once, where it is built.
+        var switching = !player.ControlEnabled;
+        Assert.True(network.Close());
+        world.Run(30);
+
+        Assert.False(ui.DiscountPanel.ActiveSelf);
+        Assert.False(pickup.ActiveSelf);
+        if (switching)
+        {
+            Assert.Equal(water, player.currentWeaponIndex);
+            Assert.True(player.ControlEnabled);
+        }
+    }
+}
