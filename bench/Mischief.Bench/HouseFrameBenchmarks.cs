@@ -54,7 +54,7 @@ public class HouseFrameBenchmarks
         return house;
     }
 
-    private sealed class SingleFrameConfig : ManualConfig
+    internal sealed class SingleFrameConfig : ManualConfig
     {
         public SingleFrameConfig()
         {

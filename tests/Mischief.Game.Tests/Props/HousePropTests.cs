@@ -54,4 +54,23 @@ public sealed class HousePropTests
             Assert.True(player.ControlEnabled);
         }
     }
+
+    [Fact]
+    public void TheDiscountIconOpensTheOfferOnADrawnPropAndTheCloseButtonShutsIt()
+    {
+        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 6 });
+        SceneCatalog.Register(world);
+        world.Scenes.Load(SceneCatalog.House);
+        var ui = world.FindComponent<HouseRegistry>()!.Objects.Interface;
+        world.Run(10);
+
+        ui.DiscountIcon.OnClick.Invoke();
+        Assert.True(ui.DiscountPanel.ActiveSelf);
+        Assert.Equal(1, ui.PreviewObjs.Count(p => p.ActiveSelf));
+        var shown = Array.FindIndex(ui.PreviewObjs, p => p.ActiveSelf);
+        Assert.Same(ui.PropSprites[shown], ui.PropIcon.Sprite);
+
+        ui.DiscountCloseButton.OnClick.Invoke();
+        Assert.False(ui.DiscountPanel.ActiveSelf);
+    }
 }
