@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Mischief.Engine;
 using Mischief.Game;
@@ -22,15 +21,7 @@ public class RatHuntFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < 2.5)
-        {
-            var warm = NewHouse();
-            for (var i = 0; i < 600 && clock.Elapsed.TotalSeconds < 2.5; i++)
-            {
-                warm.Step(1f / 60f);
-            }
-        }
+        HouseFrameBenchmarks.WarmUp(NewHouse);
         world = NewHouse();
         world.Run(60);
     }

@@ -6,6 +6,28 @@ namespace Mischief.Game.Tests;
 /// <summary>Small steps of play in the real house, shared by the tests that run it whole.</summary>
 internal static class HousePlay
 {
+    /// <summary>
+    /// A world that plays from the loading screen on the simulated ad network, filling every request; returns
+    /// once the house has opened and advertisements of both kinds are ready.
+    /// </summary>
+    public static World OpenHouseWithAds(int seed, out SimulatedAdNetwork network)
+    {
+        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = seed });
+        var settings = AdSettings.Load(null, noAds: false, world.Log, _ => null);
+        settings.FillRate = 1;
+        settings.FailureRate = 0;
+        var services = AdPlatform.CreateSimulated(world, settings);
+        AdPlatform.Install(world, services);
+        network = (SimulatedAdNetwork)services.Mediation;
+        SceneCatalog.Register(world);
+        world.Scenes.Load(SceneCatalog.LoadingScreen);
+        Assert.True(RunUntil(world, () => world.Scenes.ActiveSceneIndex == SceneCatalog.House, 900), "the house opened");
+        Assert.True(
+            RunUntil(world, () => MaxAdsUtil.Instance.IsAlive() && MaxAdsUtil.Instance.IsInterstitialReady() && MaxAdsUtil.Instance.IsRewardReady(), 900),
+            "advertisements are ready");
+        return world;
+    }
+
     /// <summary>Steps 60ths of a second until <paramref name="condition"/> holds, at most <paramref name="frames"/> frames.</summary>
     public static bool RunUntil(World world, Func<bool> condition, int frames)
     {
