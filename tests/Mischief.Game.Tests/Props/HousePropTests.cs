@@ -63,4 +63,27 @@ public sealed class HousePropTests
         ui.DiscountCloseButton.OnClick.Invoke();
         Assert.False(ui.DiscountPanel.ActiveSelf);
     }
+
+    [Fact]
+    public void AFreshHouseBringsItsOwnPropsManagerPreviewsAndHunt()
+    {
+        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 6 });
+        SceneCatalog.Register(world);
+        world.Scenes.Load(SceneCatalog.House);
+        world.Run(10);
+        var first = PropsManager.Instance;
+
+        world.Scenes.Load(SceneCatalog.House);
+        world.Run(10);
+
+        var props = PropsManager.Instance;
+        Assert.NotNull(props);
+        Assert.NotSame(first, props);
+        Assert.False(props.IsDestroyed);
+        Assert.Equal(HouseObjects.PropCount, props.RegisteredCount);
+        Assert.False(PreviewManager.instance!.IsDestroyed);
+        Assert.False(RatManager.Instance!.IsDestroyed);
+        Assert.Equal(3, RatManager.Instance.Rats.Count);
+        Assert.All(RatManager.Instance.Rats, r => Assert.False(r.IsDestroyed));
+    }
 }
