@@ -9,19 +9,7 @@ public sealed class KnockDownInterstitialTests
     [Fact]
     public void FromTheLoadingScreenAKnockDownShowsAnInterstitialAndTheFreshHousePlaysOnWhenItIsClosed()
     {
-        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 4 });
-        var settings = AdSettings.Load(null, noAds: false, world.Log, _ => null);
-        settings.FillRate = 1;
-        settings.FailureRate = 0;
-        var services = AdPlatform.CreateSimulated(world, settings);
-        AdPlatform.Install(world, services);
-        var network = (SimulatedAdNetwork)services.Mediation;
-        SceneCatalog.Register(world);
-        world.Scenes.Load(SceneCatalog.LoadingScreen);
-
-        Assert.True(HousePlay.RunUntil(world, () => world.Scenes.ActiveSceneIndex == SceneCatalog.House, 900), "the house opened");
-        Assert.True(HousePlay.RunUntil(world, () => MaxAdsUtil.Instance.IsAlive() && MaxAdsUtil.Instance!.IsInterstitialReady(), 900), "an interstitial is ready");
-
+        var world = HousePlay.OpenHouseWithAds(4, out var network);
         world.Run(40);
         var o = world.FindComponent<HouseRegistry>()!.Objects;
         HousePlay.FireWaterGunAtTheOldLady(world, o);
