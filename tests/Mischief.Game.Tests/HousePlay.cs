@@ -36,15 +36,20 @@ internal static class HousePlay
     /// <summary>Turns the cat to face <paramref name="point"/> and drags the view until its centre looks at it.</summary>
     public static void AimAt(World world, HouseObjects o, Vector3 point)
     {
-        var cat = o.Cat.GetComponent<Player>()!;
         var flat = point - o.Cat.Transform.Position;
         flat.Y = 0f;
         o.Cat.Transform.Rotation = Rotations.LookRotation(flat, Vector3.UnitY);
         var from = o.CatCamera.Transform.Position;
         var along = new Vector2(point.X - from.X, point.Z - from.Z).Length();
-        var pitch = MathF.Atan2(from.Y - point.Y, along) * Rotations.RadToDeg;
+        Pitch(world, o, MathF.Atan2(from.Y - point.Y, along) * Rotations.RadToDeg);
+    }
+
+    /// <summary>Drags the view (one frame, button held) to the pitch <paramref name="degrees"/>; positive looks down.</summary>
+    public static void Pitch(World world, HouseObjects o, float degrees)
+    {
+        var cat = o.Cat.GetComponent<Player>()!;
         // A drag of one pixel turns the view by mouseSensitivity × 0.1 × frame time degrees.
-        var pixels = (pitch - cat.CameraPitch) / (cat.mouseSensitivity * InputState.MouseAxisScale / 60f);
+        var pixels = (degrees - cat.CameraPitch) / (cat.mouseSensitivity * InputState.MouseAxisScale / 60f);
         world.Input.MousePosition = new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.6f);
         world.Input.SetMouseButton(0, true);
         world.Input.AddMouseDelta(new Vector2(0f, -pixels));
