@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Mischief.Engine;
 
@@ -17,7 +18,14 @@ public sealed class GrabAndThrow : Component
     public const string GuideThrowKey = "Guide4";
 
     private const float TapSeconds = 0.2f;
+
+    // The view looks over the cat's back: a ray aimed low would stop on the cat itself and hide what lies
+    // just beyond it, so the cat's own layer is left out.
+    private const int ViewRayMask = Layers.DefaultRaycastLayers & ~(1 << GameLayers.Player);
     private const float ArrivalDistance = 0.1f;
+
+    // How far from a wall a carried object is let go: about the size of the house's pickables when shrunk.
+    private const float WallClearance = 0.15f;
 
     private static readonly Color Green = new(0f, 1f, 0f, 1f);
     private static readonly Color White = new(1f, 1f, 1f, 1f);
@@ -153,6 +161,7 @@ public sealed class GrabAndThrow : Component
         heldObject = null;
         if (obj.IsAlive())
         {
+            KeepOnTheCatsSide(obj.Transform);
             var body = obj.GetComponent<RigidBody>();
             if (body.IsAlive())
             {
@@ -177,9 +186,34 @@ public sealed class GrabAndThrow : Component
         }
     }
 
+    /// <summary>
+    /// The carried object rides a step ahead of the cat, so against a wall it sticks out through it; it is
+    /// let go on the cat's side of whatever stands between them, never in the next room.
+    /// </summary>
+    private void KeepOnTheCatsSide(Transform carried)
+    {
+        var from = Transform.Position;
+        if (PickableParent.IsAlive())
+        {
+            from.Y = PickableParent.Position.Y;
+        }
+        var to = carried.Position - from;
+        var distance = to.Length();
+        if (distance < 1e-4f)
+        {
+            return;
+        }
+        var direction = to / distance;
+        if (World.Physics.Raycast(from, direction, out var hit, distance, ViewRayMask)
+            && hit.SceneObject != carried.SceneObject && !hit.Transform.IsChildOf(carried))
+        {
+            carried.Position = from + (direction * MathF.Max(0f, hit.Distance - WallClearance));
+        }
+    }
+
     private void Carry(SceneObject obj)
     {
-        var t = System.Math.Clamp(grabSpeed * Time.DeltaTime, 0f, 1f);
+        var t = Math.Clamp(grabSpeed * Time.DeltaTime, 0f, 1f);
         var transform = obj.Transform;
         transform.Position = Vector3.Lerp(transform.Position, holdPoint, t);
         transform.LocalScale = Vector3.Lerp(transform.LocalScale, new Vector3(shrinkScale), t);
@@ -239,7 +273,7 @@ public sealed class GrabAndThrow : Component
             return false;
         }
         var ray = camera.ViewportPointToRay(new Vector2(0.5f, 0.5f));
-        if (!World.Physics.Raycast(ray, out var hit, grabDistance) || hit.SceneObject.Tag != GameTags.Pickable)
+        if (!World.Physics.Raycast(ray, out var hit, grabDistance, ViewRayMask) || hit.SceneObject.Tag != GameTags.Pickable)
         {
             return false;
         }

@@ -205,6 +205,35 @@ public sealed class GrabAndThrowTests
     }
 
     [Fact]
+    public void AnObjectCarriedThroughAWallIsLetGoOnTheCatsSide()
+    {
+        var game = new GrabFixture();
+        game.GrabAndCarry();
+        game.LookBy(-game.Player.CameraPitch);
+        game.Cat.Transform.Position = new Vector3(0f, 0f, 8.6f);
+        game.Step();
+        Assert.True(game.Box.Transform.Position.Z > 9f, "carried through the wall");
+
+        game.Tap();
+        Assert.True(game.Box.Transform.Position.Z < 9f - 0.1f, "let go at " + game.Box.Transform.Position);
+        game.Step(60);
+        Assert.True(game.Box.Transform.Position.Z < 9f, "came to rest at " + game.Box.Transform.Position);
+    }
+
+    [Fact]
+    public void TheViewLooksPastTheCatAtWhatLiesJustBeyondIt()
+    {
+        var near = new Vector3(0f, 0.15f, 1.2f);
+        var game = new GrabFixture();
+        game.Box.Transform.Position = near;
+        game.AimAt(near);
+        game.Step();
+        Assert.True(game.PickButton.ActiveSelf);
+        game.PressPickButton();
+        Assert.Same(game.Box, game.Grab.HeldObject);
+    }
+
+    [Fact]
     public void TheFirstGrabAndTheFirstThrowAreWrittenOnceAndOnlyTheFirstGrabGivesBackControl()
     {
         var game = new GrabFixture();
