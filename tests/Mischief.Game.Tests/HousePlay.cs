@@ -45,9 +45,11 @@ internal static class HousePlay
     }
 
     /// <summary>Drags the view (one frame, button held) to the pitch <paramref name="degrees"/>; positive looks down.</summary>
-    public static void Pitch(World world, HouseObjects o, float degrees)
+    public static void Pitch(World world, HouseObjects o, float degrees) => PitchTo(world, o.Cat.GetComponent<Player>()!, degrees);
+
+    /// <summary>Drags the view of <paramref name="cat"/> in the open scene, one frame with the button held, to a pitch.</summary>
+    public static void PitchTo(World world, Player cat, float degrees)
     {
-        var cat = o.Cat.GetComponent<Player>()!;
         // A drag of one pixel turns the view by mouseSensitivity × 0.1 × frame time degrees.
         var pixels = (degrees - cat.CameraPitch) / (cat.mouseSensitivity * InputState.MouseAxisScale / 60f);
         world.Input.MousePosition = new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.6f);

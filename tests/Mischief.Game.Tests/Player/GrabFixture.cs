@@ -68,27 +68,10 @@ internal sealed class GrabFixture
     }
 
     /// <summary>Drags the view down by <paramref name="degrees"/> (up when negative) in one frame.</summary>
-    public void LookBy(float degrees)
-    {
-        // A drag of one pixel turns the view by mouseSensitivity × 0.1 × frame time degrees.
-        var pixels = degrees / (Player.mouseSensitivity * InputState.MouseAxisScale * Frame);
-        World.Input.MousePosition = new Vector2(World.Screen.Width * 0.5f, World.Screen.Height * 0.6f);
-        World.Input.SetMouseButton(0, true);
-        World.Input.AddMouseDelta(new Vector2(0f, -pixels));
-        Step();
-        World.Input.SetMouseButton(0, false);
-        Step();
-    }
+    public void LookBy(float degrees) => HousePlay.PitchTo(World, Player, Player.CameraPitch + degrees);
 
     /// <summary>A quick click (one frame down, the next up) at a screen point.</summary>
-    public void Click(Vector2 screen)
-    {
-        World.Input.MousePosition = screen;
-        World.Input.SetMouseButton(0, true);
-        Step();
-        World.Input.SetMouseButton(0, false);
-        Step();
-    }
+    public void Click(Vector2 screen) => HousePlay.Click(World, screen);
 
     /// <summary>A quick click in the open view, away from every button.</summary>
     public void Tap() => Click(new Vector2(World.Screen.Width * 0.5f, World.Screen.Height * 0.6f));
