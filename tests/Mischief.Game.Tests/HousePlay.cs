@@ -73,4 +73,55 @@ internal static class HousePlay
         world.Run(2);
         world.Input.SetKey(Key.F6, false);
     }
+
+    /// <summary>Turns the cat to face <paramref name="point"/> and drags the view until its centre looks at it.</summary>
+    public static void AimAt(World world, HouseObjects o, Vector3 point)
+    {
+        var flat = point - o.Cat.Transform.Position;
+        flat.Y = 0f;
+        o.Cat.Transform.Rotation = Rotations.LookRotation(flat, Vector3.UnitY);
+        var from = o.CatCamera.Transform.Position;
+        var along = new Vector2(point.X - from.X, point.Z - from.Z).Length();
+        Pitch(world, o, MathF.Atan2(from.Y - point.Y, along) * Rotations.RadToDeg);
+    }
+
+    /// <summary>Drags the view (one frame, button held) to the pitch <paramref name="degrees"/>; positive looks down.</summary>
+    public static void Pitch(World world, HouseObjects o, float degrees) => PitchTo(world, o.Cat.GetComponent<Game.Player>()!, degrees);
+
+    /// <summary>Drags the view of <paramref name="cat"/> in the open scene, one frame with the button held, to a pitch.</summary>
+    public static void PitchTo(World world, Game.Player cat, float degrees)
+    {
+        // A drag of one pixel turns the view by mouseSensitivity × 0.1 × frame time degrees.
+        var pixels = (degrees - cat.CameraPitch) / (cat.mouseSensitivity * InputState.MouseAxisScale / 60f);
+        world.Input.MousePosition = new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.6f);
+        world.Input.SetMouseButton(0, true);
+        world.Input.AddMouseDelta(new Vector2(0f, -pixels));
+        world.Step(1f / 60f);
+        world.Input.SetMouseButton(0, false);
+        world.Step(1f / 60f);
+    }
+
+    /// <summary>A quick click at a screen point: one frame down, the next up.</summary>
+    public static void Click(World world, Vector2 screen)
+    {
+        world.Input.MousePosition = screen;
+        world.Input.SetMouseButton(0, true);
+        world.Step(1f / 60f);
+        world.Input.SetMouseButton(0, false);
+        world.Step(1f / 60f);
+    }
+
+    /// <summary>Presses the pick button with the mouse (binding its press to the grab if nothing has yet).</summary>
+    public static void PressPickButton(World world, HouseObjects o)
+    {
+        var button = o.Interface.PickaBtn;
+        if (button.OnClick.Count == 0)
+        {
+            button.OnClick.AddListener(MainUIManager.instance!.OnClickGrab);
+        }
+        Click(world, button.GetComponent<RectTransform>()!.ScreenRect.Center);
+    }
+
+    /// <summary>A quick tap in the open view, away from every button: throws what the cat carries.</summary>
+    public static void Tap(World world) => Click(world, new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.6f));
 }

@@ -46,7 +46,8 @@ internal sealed partial class HouseBuilder
         view.Background = new Color(0.62f, 0.8f, 0.95f);
         objects.CatCamera = view;
 
-        objects.CarryAnchor = Node("CarryAnchor", cat.Transform, V(0f, 0.55f, 0.45f));
+        // High enough that what the cat carries shows just below the crosshair, over the cat's head.
+        objects.CarryAnchor = Node("CarryAnchor", cat.Transform, V(0f, 0.85f, 0.45f));
 
         var scratch = Node("ScratchEffect", cat.Transform, V(0f, 0.4f, 0.6f));
         scratch.Layer = GameLayers.IgnoreRaycast;
