@@ -20,6 +20,16 @@ internal static class HousePlay
         return condition();
     }
 
+    /// <summary>Waits for the close button of the advertisement on the screen, in real-time steps, and closes it.</summary>
+    public static bool CloseAdvertisement(World world, SimulatedAdNetwork network)
+    {
+        for (var i = 0; i < 100 && network.Showing is { CanClose: false }; i++)
+        {
+            world.Step(0.1f);
+        }
+        return network.Close();
+    }
+
     /// <summary>Puts the cat four metres in front of the old lady, facing her, and fires the water gun.</summary>
     public static void FireWaterGunAtTheOldLady(World world, HouseObjects o)
     {

@@ -19,6 +19,9 @@ public sealed class KnockDownInterstitialTests
         SceneCatalog.Register(world);
         world.Scenes.Load(SceneCatalog.LoadingScreen);
 
+        // The loading screen shows the first interstitial; the house opens once it is closed.
+        Assert.True(HousePlay.RunUntil(world, () => network.Showing is not null, 900), "the loading screen shows an interstitial");
+        Assert.True(HousePlay.CloseAdvertisement(world, network));
         Assert.True(HousePlay.RunUntil(world, () => world.Scenes.ActiveSceneIndex == SceneCatalog.House, 900), "the house opened");
         Assert.True(HousePlay.RunUntil(world, () => MaxAdsUtil.Instance.IsAlive() && MaxAdsUtil.Instance!.IsInterstitialReady(), 900), "an interstitial is ready");
 
@@ -35,11 +38,7 @@ public sealed class KnockDownInterstitialTests
         Assert.True(world.Time.IsPaused);
 
         // The player waits for the close button and closes the advertisement.
-        for (var i = 0; i < 100 && !network.Showing.CanClose; i++)
-        {
-            world.Step(0.1f);
-        }
-        Assert.True(network.Close());
+        Assert.True(HousePlay.CloseAdvertisement(world, network));
         Assert.False(world.Time.IsPaused);
         Assert.True(HousePlay.RunUntil(world, () => world.Scenes.LoadCount > loads, 300), "the house loaded afresh");
         world.Run(40);
