@@ -11,7 +11,8 @@ internal sealed class FlowFixture
 {
     public const float Frame = 1f / 60f;
 
-    public FlowFixture(bool guideDone = false, string? questProgress = null, Action<Prefs>? prefs = null)
+    // Without the old lady (the default) no knock-down reloads the house or asks for an interstitial mid-test.
+    public FlowFixture(bool guideDone = false, string? questProgress = null, Action<Prefs>? prefs = null, bool withGrandma = false)
     {
         World = new World(new WorldOptions { RethrowExceptions = true, Seed = 3 });
         World.Log.Written += (level, text) => Lines.Add((level, text));
@@ -19,7 +20,11 @@ internal sealed class FlowFixture
         var settings = new AdSettings { SdkKey = "test-key", RewardedUnitId = AdFixture.RewardId, InterstitialUnitId = AdFixture.InterstitialId };
         AdPlatform.Install(World, new AdServices(settings, Sdk, new FakeAttribution()));
         World.Scenes.Register(SceneCatalog.LoadingScreen, SceneManagers.AddLoadingScreenManagers);
-        World.Scenes.Register(SceneCatalog.House, w => Objects = HouseScene.BuildObjects(w));
+        World.Scenes.Register(SceneCatalog.House, w =>
+        {
+            Objects = HouseScene.BuildObjects(w);
+            Objects.Grandma.SetActive(withGrandma);
+        });
         World.Scenes.Load(SceneCatalog.LoadingScreen);
         Sdk.RaiseInitialized();
         MaxAdsUtil.Instance!.RunTimeOnce = (_, _, _) => { };
