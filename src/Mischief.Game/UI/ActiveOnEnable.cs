@@ -16,10 +16,25 @@ public sealed class ActiveOnEnable : Component
     public SceneObject? obj2;
 
     private Routine? sequence;
+    private bool started;
 
-    // Started at every activation rather than only the first: hiding the object ends its routine, and a
-    // hint shown a second time must flash again.
+    protected internal override void OnStart()
+    {
+        started = true;
+        Restart();
+    }
+
+    // Started again at every later activation, not only on the first frame: hiding the object ends its
+    // routine, and a hint shown a second time must flash again rather than freeze.
     protected internal override void OnEnable()
+    {
+        if (started)
+        {
+            Restart();
+        }
+    }
+
+    private void Restart()
     {
         StopRoutine(sequence);
         sequence = StartRoutine(Sequence());
