@@ -48,6 +48,11 @@ public sealed partial class MainUIManager
     {
         Player.Instance.DisableControl();
         SetActive(SleepPanel, true);
+        if (SleepPanel.IsAlive())
+        {
+            // Sleep covers everything, a tutorial tip or an open panel included.
+            SleepPanel.Transform.SetAsLastSibling();
+        }
         HideUserBtn();
         var quests = QuestManager.Instance;
         if (quests.IsAlive())

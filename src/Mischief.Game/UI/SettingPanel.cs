@@ -8,6 +8,9 @@ public sealed class SettingPanel : Component
 {
     private Action? restart;
 
+    // Opened during the tutorial it must not lie under the tutorial's overlay and tips.
+    protected internal override void OnEnable() => Transform.SetAsLastSibling();
+
     public void OnClickClose() => SceneObject.SetActive(false);
 
     /// <summary>Loads the house afresh after an interstitial; at once when none is ready, so the button always works.</summary>
