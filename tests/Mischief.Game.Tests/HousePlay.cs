@@ -20,6 +20,20 @@ internal static class HousePlay
         return condition();
     }
 
+    /// <summary>Launches the game from its loading screen on the simulated ad network, which fills every request.</summary>
+    public static (World World, SimulatedAdNetwork Network) LaunchWithAdvertisements(int seed)
+    {
+        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = seed });
+        var settings = AdSettings.Load(null, noAds: false, world.Log, _ => null);
+        settings.FillRate = 1;
+        settings.FailureRate = 0;
+        var services = AdPlatform.CreateSimulated(world, settings);
+        AdPlatform.Install(world, services);
+        SceneCatalog.Register(world);
+        world.Scenes.Load(SceneCatalog.LoadingScreen);
+        return (world, (SimulatedAdNetwork)services.Mediation);
+    }
+
     /// <summary>Waits for the close button of the advertisement on the screen, in real-time steps, and closes it.</summary>
     public static bool CloseAdvertisement(World world, SimulatedAdNetwork network)
     {

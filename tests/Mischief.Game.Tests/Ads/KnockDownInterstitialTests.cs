@@ -9,15 +9,7 @@ public sealed class KnockDownInterstitialTests
     [Fact]
     public void FromTheLoadingScreenAKnockDownShowsAnInterstitialAndTheFreshHousePlaysOnWhenItIsClosed()
     {
-        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 4 });
-        var settings = AdSettings.Load(null, noAds: false, world.Log, _ => null);
-        settings.FillRate = 1;
-        settings.FailureRate = 0;
-        var services = AdPlatform.CreateSimulated(world, settings);
-        AdPlatform.Install(world, services);
-        var network = (SimulatedAdNetwork)services.Mediation;
-        SceneCatalog.Register(world);
-        world.Scenes.Load(SceneCatalog.LoadingScreen);
+        var (world, network) = HousePlay.LaunchWithAdvertisements(seed: 4);
 
         // The loading screen shows the first interstitial; the house opens once it is closed.
         Assert.True(HousePlay.RunUntil(world, () => network.Showing is not null, 900), "the loading screen shows an interstitial");

@@ -37,15 +37,7 @@ public sealed class FirstRunTests
     [Fact]
     public void FromTheLoadingScreenThroughItsInterstitialAndTheTutorialToTheFirstQuests()
     {
-        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 5 });
-        var settings = AdSettings.Load(null, noAds: false, world.Log, _ => null);
-        settings.FillRate = 1;
-        settings.FailureRate = 0;
-        var services = AdPlatform.CreateSimulated(world, settings);
-        AdPlatform.Install(world, services);
-        var network = (SimulatedAdNetwork)services.Mediation;
-        SceneCatalog.Register(world);
-        world.Scenes.Load(SceneCatalog.LoadingScreen);
+        var (world, network) = HousePlay.LaunchWithAdvertisements(seed: 5);
 
         // The loading screen: the bar climbs, an interstitial comes, the house waits for its close.
         var loading = world.FindComponent<LoadScene>()!;
