@@ -71,7 +71,11 @@ public sealed class LoadScene : Component
 
         Log.Info("广告加载完成，开始播放");
         interstitialClosed ??= OnInterstitialClosed;
-        MaxAdsUtil.Instance!.PlayInterstitialAds(interstitialClosed);
+        var wrapper = MaxAdsUtil.Instance;
+        if (wrapper.IsAlive())
+        {
+            wrapper.PlayInterstitialAds(interstitialClosed);
+        }
         // The ad service drops the callback of an interstitial that fails to display (or of a request it
         // ignored); the house must open then as well, so watch for the callback to vanish unrun.
         while (loadOperation is { AllowActivation: false })

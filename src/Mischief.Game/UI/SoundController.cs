@@ -70,9 +70,9 @@ public sealed class SoundController : Component
     /// <summary>Stops the effects source when <paramref name="clip"/> is its playing clip.</summary>
     public void Stop(AudioClip? clip)
     {
-        if (IsPlaying(clip))
+        if (IsPlaying(clip) && audioSource.IsAlive())
         {
-            audioSource!.Stop();
+            audioSource.Stop();
         }
     }
 

@@ -93,7 +93,7 @@ public sealed class SettingsAndSoundTests
     }
 
     [Fact]
-    public void OneShotsPlayOnTheEffectsSourceWithoutCountingAsItsClipAndThePanStrikeAsksForARumble()
+    public void OneShotsDoNotCountAsTheEffectsSourcesClipAndThePanStrikeAsksForARumble()
     {
         var f = new FlowFixture(guideDone: true);
         var sound = SoundController.Instance!;
@@ -102,6 +102,15 @@ public sealed class SettingsAndSoundTests
         Assert.Equal(1, f.OneShots(SoundBank.CatScratch));
         Assert.False(sound.IsPlaying(sound.CatZhua));
         Assert.Equal(0f, SoundController.TakeVibrationRequest());
+
+        // As the source's own clip it counts, and only a stop of that clip stops it.
+        sound.audioSource!.Clip = sound.CatZhua;
+        sound.audioSource.Play();
+        Assert.True(sound.IsPlaying(sound.CatZhua));
+        sound.Stop(sound.Anger);
+        Assert.True(sound.IsPlaying(sound.CatZhua));
+        sound.Stop(sound.CatZhua);
+        Assert.False(sound.audioSource.IsPlaying);
 
         sound.PlayOneShot(sound.PaidaSound);
         Assert.Equal(1, f.OneShots(SoundBank.PanStrike));
