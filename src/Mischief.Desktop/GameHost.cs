@@ -109,6 +109,7 @@ internal sealed class GameHost : IDisposable
         var frameTime = options.Frames is null ? Raylib.GetFrameTime() : 1f / 60f;
         world.Step(frameTime);
         audio!.Update();
+        Rumble.Apply(SoundController.TakeVibrationRequest());
         input.ApplyCursor();
 
         Raylib.BeginDrawing();

@@ -12,15 +12,10 @@ internal static class HousePlay
     /// </summary>
     public static World OpenHouseWithAds(int seed, out SimulatedAdNetwork network)
     {
-        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = seed });
-        var settings = AdSettings.Load(null, noAds: false, world.Log, _ => null);
-        settings.FillRate = 1;
-        settings.FailureRate = 0;
-        var services = AdPlatform.CreateSimulated(world, settings);
-        AdPlatform.Install(world, services);
-        network = (SimulatedAdNetwork)services.Mediation;
-        SceneCatalog.Register(world);
-        world.Scenes.Load(SceneCatalog.LoadingScreen);
+        (var world, network) = LaunchWithAdvertisements(seed);
+        var shown = network;
+        Assert.True(RunUntil(world, () => shown.Showing is not null, 900), "the loading screen shows an interstitial");
+        Assert.True(CloseAdvertisement(world, network));
         Assert.True(RunUntil(world, () => world.Scenes.ActiveSceneIndex == SceneCatalog.House, 900), "the house opened");
         Assert.True(
             RunUntil(world, () => MaxAdsUtil.Instance.IsAlive() && MaxAdsUtil.Instance.IsInterstitialReady() && MaxAdsUtil.Instance.IsRewardReady(), 900),
@@ -40,6 +35,30 @@ internal static class HousePlay
             world.Step(1f / 60f);
         }
         return condition();
+    }
+
+    /// <summary>Launches the game from its loading screen on the simulated ad network, which fills every request.</summary>
+    public static (World World, SimulatedAdNetwork Network) LaunchWithAdvertisements(int seed)
+    {
+        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = seed });
+        var settings = AdSettings.Load(null, noAds: false, world.Log, _ => null);
+        settings.FillRate = 1;
+        settings.FailureRate = 0;
+        var services = AdPlatform.CreateSimulated(world, settings);
+        AdPlatform.Install(world, services);
+        SceneCatalog.Register(world);
+        world.Scenes.Load(SceneCatalog.LoadingScreen);
+        return (world, (SimulatedAdNetwork)services.Mediation);
+    }
+
+    /// <summary>Waits for the close button of the advertisement on the screen, in real-time steps, and closes it.</summary>
+    public static bool CloseAdvertisement(World world, SimulatedAdNetwork network)
+    {
+        for (var i = 0; i < 100 && network.Showing is { CanClose: false }; i++)
+        {
+            world.Step(0.1f);
+        }
+        return network.Close();
     }
 
     /// <summary>

@@ -214,6 +214,11 @@ public sealed class GrandmaAI : Component
     private void PanAttackPlayer()
     {
         SetTrigger("PanTrigger");
+        var sound = SoundController.Instance;
+        if (sound.IsAlive())
+        {
+            sound.PlayOneShot(sound.PaidaSound);
+        }
         Log.Info("Grandma attacks the player with a pan!");
         StartRoutine(WaitForAnimationAndHidePan());
     }
@@ -362,6 +367,11 @@ public sealed class GrandmaAI : Component
         if (blendShapeController.IsAlive())
         {
             blendShapeController.SetAngryWeight(100f);
+        }
+        var sound = SoundController.Instance;
+        if (sound.IsAlive())
+        {
+            sound.PlayOneShot(sound.Anger);
         }
     }
 
