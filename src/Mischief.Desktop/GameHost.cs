@@ -126,6 +126,7 @@ internal sealed class GameHost : IDisposable
         overlays!.BeforeStep();
         world.Step(frameTime);
         audio!.Update();
+        Rumble.Apply(SoundController.TakeVibrationRequest());
         input.ApplyCursor();
 
         Raylib.BeginDrawing();

@@ -93,8 +93,7 @@ internal sealed class GameSession : IDisposable
         if (quests.IsAlive() && quests.World == world)
         {
             var quest = quests.GetCurrentQuest();
-            text.Append("quest ").Append((quests.CurrentQuestIndex + 1).ToString(CultureInfo.InvariantCulture))
-                .Append(" at ").Append(quest.currentProgress.ToString(CultureInfo.InvariantCulture))
+            text.Append("quest \"").Append(quest.description).Append("\" at ").Append(quest.currentProgress.ToString(CultureInfo.InvariantCulture))
                 .Append('/').Append(quest.requiredProgress.ToString(CultureInfo.InvariantCulture));
         }
         else

@@ -26,7 +26,7 @@ internal sealed class QuestBot
     private Vector3 pathGoal = new(float.NaN);
     private int corner;
     private float repathAt;
-    private int lastQuest = -1;
+    private Quest? lastQuest;
     private float questStartedAt;
     private int step;
     private float stepStartedAt;
@@ -89,18 +89,20 @@ internal sealed class QuestBot
 
     private void TrackQuest(QuestManager quests)
     {
-        var index = quests.CurrentQuestIndex;
-        if (index == lastQuest)
+        // Every quest of the chain is its own object, even where two share a text; a reload of the house
+        // makes them afresh, and only one that was completed counts.
+        var current = quests.GetCurrentQuest();
+        if (current == lastQuest)
         {
             return;
         }
-        if (lastQuest >= 0 && index > lastQuest)
+        if (lastQuest is { isCompleted: true })
         {
-            Completed += index - lastQuest;
+            Completed++;
             Log.Add(lastReported + " done after " + (GameTime - questStartedAt).ToString("0.0", CultureInfo.InvariantCulture) + " s");
         }
-        lastQuest = index;
-        lastReported = quests.GetCurrentQuest().description;
+        lastQuest = current;
+        lastReported = current.description;
         questStartedAt = GameTime;
         step = 0;
         stepStartedAt = GameTime;
