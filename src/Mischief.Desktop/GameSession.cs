@@ -45,8 +45,7 @@ internal sealed class GameSession : IDisposable
             var bot = options.Bot || options.Demo;
             var inMemory = header is not null || bot;
             var touch = header?.Touch ?? options.Touch;
-            // The bot cannot close an advertisement, so it plays without them, as recordings do.
-            var noAds = header?.NoAds ?? (options.NoAds || bot);
+            var noAds = header?.NoAds ?? options.NoAds;
             var seed = header?.Seed ?? options.Seed ?? (bot ? 1 : null);
             var world = CreateWorld(inMemory ? null : options.DataDirectory, seed, touch, noAds, logToConsole);
             var input = new InputBridge(world, touch);

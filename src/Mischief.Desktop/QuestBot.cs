@@ -9,28 +9,48 @@ namespace Mischief.Desktop;
 
 /// <summary>
 /// Plays the quest chain by itself through the game's own input: it walks the navigation mesh with the walk
-/// stick, turns the view with the look stick to aim, and presses the gamepad's actions (scratch, fire, the
-/// props, pick up and throw). Each quest has a plan; the bot reports how far it got and in how much game time.
+/// stick, turns the view with the look stick to aim, presses the gamepad's actions (scratch, fire, pick up),
+/// throws with a tap and clicks the interface's buttons where they are on the screen, and closes an
+/// advertisement once its close button is up, as a player would. Each quest has a plan; the bot reports how
+/// far it got and in how much game time.
 /// </summary>
 internal sealed class QuestBot
 {
-    /// <summary>How close to a corner of the path counts as there.</summary>
     private const float CornerReach = 0.35f;
 
     /// <summary>Look stick turn per degree of aiming error (clamped), in "Mouse X" units per frame.</summary>
-    private const float TurnGain = 0.08f;
+    private const float TurnGain = 0.06f;
+
+    /// <summary>How long one attempt at a step may take before the bot tries another target.</summary>
+    private const float Patience = 12f;
+
+    private static readonly string[] PropQuests =
+    {
+        "Use the [Fire Gun] prop to trick the old lady",
+        "Use the [Water Gun] prop to trick the old lady",
+        "Use the [electronic organ] prop to trick the old lady",
+        "Use the [missile] prop to trick the old lady",
+        "Use the [stunner] prop to trick the old lady",
+    };
 
     private readonly World world;
     private readonly float timeLimit;
     private readonly List<Vector3> corners = new();
+    private readonly List<SceneObject> skipped = new();
+    private readonly List<propsTrigger> pickups = new();
     private Vector3 pathGoal = new(float.NaN);
     private int corner;
     private float repathAt;
     private Quest? lastQuest;
     private float questStartedAt;
-    private int step;
-    private float stepStartedAt;
     private string? lastReported;
+    private int phase;
+    private float phaseStartedAt;
+    private float waitUntil;
+    private SceneObject? target;
+    private bool releaseClick;
+    private Vector2 clickAt;
+    private float aimLift;
 
     public QuestBot(World world, float timeLimit)
     {
@@ -53,7 +73,7 @@ internal sealed class QuestBot
     public string Report() =>
         "Quest bot: completed " + Completed.ToString(CultureInfo.InvariantCulture) + " quests in "
         + GameTime.ToString("0.0", CultureInfo.InvariantCulture) + " s of game time"
-        + (CurrentQuest() is { } quest ? "; stopped at \"" + quest.description + "\"" : string.Empty) + ".";
+        + (lastReported is { } quest ? "; playing \"" + quest + "\"" : string.Empty) + ".";
 
     /// <summary>Fills this frame's input with the bot's moves.</summary>
     public void Drive(FrameInput frame, float frameTime)
@@ -61,7 +81,9 @@ internal sealed class QuestBot
         frame.WalkStick = Vector2.Zero;
         frame.LookStick = Vector2.Zero;
         frame.Actions = PadActions.None;
+        frame.MouseButtons = 0;
         frame.SetKey(Key.Space, false);
+        frame.MousePosition = new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.5f);
         if (Finished)
         {
             return;
@@ -71,27 +93,40 @@ internal sealed class QuestBot
             Finished = true;
             return;
         }
+        if (releaseClick)
+        {
+            // The second frame of a click: the button comes up where it went down.
+            frame.MousePosition = clickAt;
+            releaseClick = false;
+            return;
+        }
+        if (CloseAdvertisement())
+        {
+            return;
+        }
         var cat = world.FindComponent<Player>();
         var quests = QuestManager.Instance;
         if (cat is null || !quests.IsAlive() || quests.World != world)
         {
             return;
         }
-        TrackQuest(quests);
-        Play(cat, quests.GetCurrentQuest().description, frame);
+        var quest = quests.GetCurrentQuest();
+        TrackQuest(quest);
+        if (GameTime < waitUntil || Panels(cat, quest.description, frame))
+        {
+            return;
+        }
+        if (Tutorial(cat, frame))
+        {
+            return;
+        }
+        Play(cat, quest.description, frame);
     }
 
-    private Quest? CurrentQuest()
-    {
-        var quests = QuestManager.Instance;
-        return quests.IsAlive() && quests.World == world ? quests.GetCurrentQuest() : null;
-    }
-
-    private void TrackQuest(QuestManager quests)
+    private void TrackQuest(Quest current)
     {
         // Every quest of the chain is its own object, even where two share a text; a reload of the house
         // makes them afresh, and only one that was completed counts.
-        var current = quests.GetCurrentQuest();
         if (current == lastQuest)
         {
             return;
@@ -99,14 +134,124 @@ internal sealed class QuestBot
         if (lastQuest is { isCompleted: true })
         {
             Completed++;
-            Log.Add(lastReported + " done after " + (GameTime - questStartedAt).ToString("0.0", CultureInfo.InvariantCulture) + " s");
+            Log.Add("\"" + lastReported + "\" done after " + (GameTime - questStartedAt).ToString("0.0", CultureInfo.InvariantCulture) + " s");
         }
         lastQuest = current;
         lastReported = current.description;
         questStartedAt = GameTime;
-        step = 0;
-        stepStartedAt = GameTime;
+        skipped.Clear();
+        aimLift = 0f;
+        Phase(0);
+    }
+
+    private void Phase(int next)
+    {
+        phase = next;
+        phaseStartedAt = GameTime;
         pathGoal = new Vector3(float.NaN);
+    }
+
+    private float PhaseTime => GameTime - phaseStartedAt;
+
+    // ---- what is on the screen ----
+
+    private bool CloseAdvertisement()
+    {
+        if (AdPlatform.For(world).Mediation is not SimulatedAdNetwork network || network.Showing is not { } ad)
+        {
+            return false;
+        }
+        // A rewarded one is watched to its reward, as its reward is the point.
+        if (ad.CanClose && (ad.Format != AdFormat.Rewarded || ad.RewardGranted))
+        {
+            network.Close();
+        }
+        return true;
+    }
+
+    private bool Panels(Player cat, string quest, FrameInput frame)
+    {
+        var main = MainUIManager.instance;
+        if (!main.IsAlive())
+        {
+            return false;
+        }
+        if (Active(main.SleepPanel))
+        {
+            return true;
+        }
+        if (Active(main.DiscountPanel))
+        {
+            var wanted = WantedProp(quest);
+            var name = wanted != -1 && !cat.IsHoldingWeapon() ? "BuyButton" : "CloseButton";
+            return Click(main.DiscountPanel!.Transform.FindDeep(name)?.SceneObject, frame);
+        }
+        if (Active(main.SettingPanel))
+        {
+            return Click(main.SettingPanel!.Transform.FindDeep("CloseButton")?.SceneObject, frame);
+        }
+        if (Active(main.UserBtn) && quest.Contains("Go to sleep", StringComparison.Ordinal))
+        {
+            return Click(main.UserBtn, frame);
+        }
+        return false;
+    }
+
+    private static bool Active(SceneObject? obj) => obj.IsAlive() && obj.ActiveInHierarchy;
+
+    /// <summary>Clicks an interface element at the middle of its place on the screen: down this frame, up the next.</summary>
+    private bool Click(SceneObject? element, FrameInput frame)
+    {
+        var rect = element.IsAlive() ? element.GetComponent<RectTransform>() : null;
+        if (rect is null)
+        {
+            return false;
+        }
+        var screen = rect.ScreenRect;
+        clickAt = new Vector2(screen.X + (screen.Width * 0.5f), screen.Y + (screen.Height * 0.5f));
+        frame.MousePosition = clickAt;
+        frame.MouseButtons = 1;
+        releaseClick = true;
+        waitUntil = GameTime + 0.3f;
+        return true;
+    }
+
+    /// <summary>A quick tap in the middle of the world: the throw of whatever the cat carries.</summary>
+    private void Tap(FrameInput frame)
+    {
+        clickAt = frame.MousePosition;
+        frame.MouseButtons = 1;
+        releaseClick = true;
+    }
+
+    // ---- the first-run tutorial: a move, a look, the grab of the cup and its throw ----
+
+    private bool Tutorial(Player cat, FrameInput frame)
+    {
+        var guide = GuideManager.instance;
+        if (!guide.IsAlive() || guide.World != world || guide.CurrentStep >= 4 && !guide.IsStepPending)
+        {
+            return false;
+        }
+        var main = MainUIManager.instance;
+        if (Carrying(cat))
+        {
+            return false;
+        }
+        if (main.IsAlive() && Active(main.PickaBtn?.SceneObject))
+        {
+            frame.Actions |= PadActions.Grab;
+            waitUntil = GameTime + 0.5f;
+            return true;
+        }
+        if (guide.CurrentStep <= 1)
+        {
+            // A step forward, then a look to the right.
+            frame.WalkStick = new Vector2(0f, 0.6f);
+            frame.LookStick = new Vector2(0.5f, 0f);
+            return true;
+        }
+        return false;
     }
 
     // ---- plans ----
@@ -114,46 +259,360 @@ internal sealed class QuestBot
     private void Play(Player cat, string quest, FrameInput frame)
     {
         var lady = world.FindComponent<GrandmaAI>();
+        var wanted = WantedProp(quest);
+        if (wanted != -1)
+        {
+            UseProp(cat, lady, wanted, frame);
+            return;
+        }
         switch (quest)
         {
+            case "Go to sleep on the cat bed":
+            case "Go to sleep in the cat bed":
+                if (world.FindObject("CatBed") is { } bed)
+                {
+                    WalkTo(cat, bed.Transform.Position, frame, 0.2f);
+                }
+                break;
             case "Go up to the second floor":
-                WalkTo(cat, new Vector3(-0.9f, 3.2f, 3.5f), frame);
+                if (world.FindObject("SecondFloorTrigger") is { } top)
+                {
+                    WalkTo(cat, top.Transform.Position, frame, 0.2f);
+                }
+                break;
+            case "Jump from the second floor":
+                JumpDown(cat, frame);
+                break;
+            case "Throw the ball into the net":
+                ThrowBall(cat, frame);
+                break;
+            case "Smash 3 balloons":
+                PopBalloon(cat, frame);
+                break;
+            case "Escape 1 time Capture the old lady":
+            case "Escape the old lady's capture 3 times":
+                Escape(cat, lady, frame);
+                break;
+            case "Throw cat feces at the old lady":
+                ThrowAt(cat, lady, "Poo", frame);
                 break;
             default:
-                if (lady is not null)
-                {
-                    WalkTo(cat, lady.Transform.Position, frame, stopAt: 2.5f);
-                    Aim(cat, lady.Transform.Position + new Vector3(0f, 1f, 0f), frame);
-                }
+                ThrowAt(cat, lady, null, frame);
                 break;
         }
     }
 
-    private void NextStep()
+    private static int WantedProp(string quest)
     {
-        step++;
-        stepStartedAt = GameTime;
-        pathGoal = new Vector3(float.NaN);
+        if (quest == "Use any prop to trick the old lady")
+        {
+            return 5;
+        }
+        return Array.IndexOf(PropQuests, quest);
     }
 
-    private float StepTime => GameTime - stepStartedAt;
+    private void ThrowAt(Player cat, GrandmaAI? lady, string? kind, FrameInput frame)
+    {
+        if (lady is null)
+        {
+            return;
+        }
+        if (!Carrying(cat))
+        {
+            FetchPickable(cat, kind, frame);
+            return;
+        }
+        var aimAt = lady.Transform.Position + new Vector3(0f, 0.9f, 0f);
+        if (WalkTo(cat, lady.Transform.Position, frame, 2.6f) & Aim(cat, aimAt + new Vector3(0f, Distance(cat, aimAt) * 0.12f, 0f), frame))
+        {
+            Tap(frame);
+            waitUntil = GameTime + 1f;
+        }
+    }
+
+    private void FetchPickable(Player cat, string? kind, FrameInput frame)
+    {
+        if (!target.IsAlive() || target.Tag != GameTags.Pickable || PhaseTime > Patience)
+        {
+            if (target.IsAlive() && PhaseTime > Patience)
+            {
+                skipped.Add(target);
+            }
+            target = NearestPickable(cat, kind);
+            Phase(phase);
+        }
+        if (target is null)
+        {
+            return;
+        }
+        var at = target.Transform.Position;
+        if (WalkTo(cat, at, frame, 0.9f) & Aim(cat, at, frame))
+        {
+            frame.Actions |= PadActions.Grab;
+            waitUntil = GameTime + 0.4f;
+        }
+    }
+
+    private SceneObject? NearestPickable(Player cat, string? kind)
+    {
+        SceneObject? best = null;
+        var bestDistance = float.MaxValue;
+        var from = cat.Transform.Position;
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Nearest(roots[i].Transform, kind, from, ref best, ref bestDistance);
+        }
+        return best;
+    }
+
+    private void Nearest(Transform node, string? kind, Vector3 from, ref SceneObject? best, ref float bestDistance)
+    {
+        var obj = node.SceneObject;
+        if (obj.Tag == GameTags.Pickable && obj.ActiveInHierarchy && !skipped.Contains(obj)
+            && (kind is null || obj.Name.Contains(kind, StringComparison.Ordinal))
+            && !IsCarried(obj))
+        {
+            var p = obj.Transform.Position;
+            // Another floor is as far as the stairs make it.
+            var d = Vector3.Distance(Flat(p), Flat(from)) + (MathF.Abs(p.Y - from.Y) > 1.5f ? 12f : 0f);
+            if (d < bestDistance)
+            {
+                best = obj;
+                bestDistance = d;
+            }
+            return;
+        }
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            Nearest(node.GetChild(i), kind, from, ref best, ref bestDistance);
+        }
+    }
+
+    private static bool IsCarried(SceneObject obj) => obj.Transform.Parent?.SceneObject.Name == "CarryAnchor";
+
+    private static bool Carrying(Player cat)
+    {
+        var grab = GrabAndThrow.Instance;
+        var anchor = grab.IsAlive() ? grab.PickableParent : null;
+        if (anchor is null)
+        {
+            return false;
+        }
+        for (var i = 0; i < anchor.ChildCount; i++)
+        {
+            if (anchor.GetChild(i).SceneObject.Tag == GameTags.Pickable)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void UseProp(Player cat, GrandmaAI? lady, int wanted, FrameInput frame)
+    {
+        if (lady is null)
+        {
+            return;
+        }
+        var inHand = cat.IsHoldingWeapon() && (wanted == 5 || cat.currentWeaponIndex == wanted);
+        if (inHand)
+        {
+            var aimAt = lady.Transform.Position + new Vector3(0f, 1f, 0f);
+            if (WalkTo(cat, lady.Transform.Position, frame, 3.5f) & Aim(cat, aimAt, frame))
+            {
+                frame.Actions |= PadActions.Fire;
+                waitUntil = GameTime + 1.2f;
+            }
+            return;
+        }
+        // Walk into the prop's pickup: its panel offers it for an advertisement.
+        pickups.Clear();
+        world.FindComponents(pickups);
+        propsTrigger? best = null;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < pickups.Count; i++)
+        {
+            var pickup = pickups[i];
+            if ((wanted == 5 || pickup.ID == wanted) && Distance(cat, pickup.Transform.Position) < bestDistance)
+            {
+                best = pickup;
+                bestDistance = Distance(cat, pickup.Transform.Position);
+            }
+        }
+        if (best is not null)
+        {
+            WalkTo(cat, best.Transform.Position, frame, 0.05f);
+        }
+        else if (cat.weapons.Length > 0 && PhaseTime > 0.5f)
+        {
+            // The pickup is gone: the prop was taken before; step to it with the shoulder button.
+            frame.Actions |= PadActions.NextProp;
+            Phase(phase);
+        }
+    }
+
+    private void JumpDown(Player cat, FrameInput frame)
+    {
+        if (world.FindObject("JumpTrigger") is not { } trigger || world.FindObject("SecondFloorTrigger") is not { } top)
+        {
+            return;
+        }
+        var drop = trigger.Transform.Position;
+        var upper = top.Transform.Position.Y;
+        var position = cat.Transform.Position;
+        if (phase == 0)
+        {
+            // The landing's edge beside the gap in its railing.
+            var edge = new Vector3(drop.X, upper, drop.Z);
+            if (world.Navigation.SamplePosition(edge, out var hit, 3f, NavigationSystem.AllAreas))
+            {
+                edge = hit.Position;
+            }
+            if (WalkTo(cat, edge, frame, 0.3f))
+            {
+                Phase(1);
+            }
+            return;
+        }
+        // Straight on over the edge, towards the drop.
+        Steer(cat, drop - position, frame);
+        if (PhaseTime > 4f)
+        {
+            Phase(0);
+        }
+    }
+
+    private void ThrowBall(Player cat, FrameInput frame)
+    {
+        if (world.FindObject("BasketballNet") is not { } net)
+        {
+            return;
+        }
+        if (!Carrying(cat))
+        {
+            if (world.FindObject("Basketball_01") is { } ball && !IsCarried(ball))
+            {
+                target = ball;
+                var at = ball.Transform.Position;
+                if (WalkTo(cat, at, frame, 0.8f) & Aim(cat, at, frame))
+                {
+                    frame.Actions |= PadActions.Grab;
+                    waitUntil = GameTime + 0.4f;
+                }
+            }
+            return;
+        }
+        var hoop = net.Transform.Position;
+        var stand = hoop - (Vector3.Normalize(Flat(hoop - cat.Transform.Position) + new Vector3(0.0001f, 0f, 0f)) * 2.2f);
+        if (WalkTo(cat, new Vector3(stand.X, cat.Transform.Position.Y, stand.Z), frame, 0.5f) & Aim(cat, hoop + new Vector3(0f, 0.5f + aimLift, 0f), frame))
+        {
+            Tap(frame);
+            // A miss next time aims a little higher, up to a point, then starts low again.
+            aimLift = aimLift > 1.2f ? 0f : aimLift + 0.2f;
+            waitUntil = GameTime + 2f;
+        }
+    }
+
+    private void PopBalloon(Player cat, FrameInput frame)
+    {
+        SceneObject? best = null;
+        var bestDistance = float.MaxValue;
+        for (var i = 1; i <= 8; i++)
+        {
+            var balloon = world.FindObject("Balloon_" + i.ToString(CultureInfo.InvariantCulture));
+            if (balloon is null || !balloon.ActiveInHierarchy || skipped.Contains(balloon))
+            {
+                continue;
+            }
+            var p = balloon.Transform.Position;
+            var d = Distance(cat, p) + (MathF.Abs(p.Y - cat.Transform.Position.Y) > 2.5f ? 12f : 0f);
+            if (d < bestDistance)
+            {
+                best = balloon;
+                bestDistance = d;
+            }
+        }
+        if (best is null)
+        {
+            return;
+        }
+        if (best != target)
+        {
+            target = best;
+            Phase(0);
+        }
+        if (PhaseTime > Patience)
+        {
+            skipped.Add(best);
+            return;
+        }
+        var at = best.Transform.Position;
+        if (WalkTo(cat, new Vector3(at.X, cat.Transform.Position.Y, at.Z), frame, 0.9f) & Aim(cat, at, frame))
+        {
+            frame.Actions |= PadActions.Scratch;
+            waitUntil = GameTime + 0.8f;
+        }
+    }
+
+    private void Escape(Player cat, GrandmaAI? lady, FrameInput frame)
+    {
+        if (lady is null)
+        {
+            return;
+        }
+        if (phase == 0)
+        {
+            // A prank first, so that she gives chase.
+            ThrowAt(cat, lady, null, frame);
+            if (GameTime >= waitUntil - 0.05f && frame.MouseButtons != 0)
+            {
+                Phase(1);
+            }
+            return;
+        }
+        // Then keep away from her until she gives up.
+        var away = FarthestSpot(lady.Transform.Position);
+        WalkTo(cat, away, frame, 0.5f);
+        if (PhaseTime > 40f)
+        {
+            Phase(0);
+        }
+    }
+
+    private static readonly Vector3[] Spots =
+    {
+        new(-8.5f, 0f, 3.5f), new(-8.5f, 0f, -4.5f), new(-0.8f, 0f, -4f), new(8.5f, 0f, 3f), new(8.5f, 0f, -3f), new(-0.8f, 0f, 4.5f),
+    };
+
+    private static Vector3 FarthestSpot(Vector3 from)
+    {
+        var best = Spots[0];
+        for (var i = 1; i < Spots.Length; i++)
+        {
+            if (Vector3.Distance(Spots[i], from) > Vector3.Distance(best, from))
+            {
+                best = Spots[i];
+            }
+        }
+        return best;
+    }
 
     // ---- moves ----
 
     /// <summary>Walks along the navigation mesh towards <paramref name="goal"/>; true once within <paramref name="stopAt"/>.</summary>
-    private bool WalkTo(Player cat, Vector3 goal, FrameInput frame, float stopAt = 0.5f)
+    private bool WalkTo(Player cat, Vector3 goal, FrameInput frame, float stopAt)
     {
         var position = cat.Transform.Position;
-        var flat = goal - position;
-        flat.Y = 0f;
-        if (flat.Length() <= stopAt && MathF.Abs(goal.Y - position.Y) < 1.2f)
+        var flat = Flat(goal - position);
+        if (flat.Length() <= stopAt && MathF.Abs(goal.Y - position.Y) < 1.5f)
         {
             return true;
         }
         if (float.IsNaN(pathGoal.X) || Vector3.Distance(goal, pathGoal) > 0.5f || GameTime >= repathAt)
         {
             corners.Clear();
-            if (!world.Navigation.CalculatePath(position, goal, corners))
+            if (!world.Navigation.CalculatePath(position, goal, corners) || corners.Count == 0)
             {
                 corners.Clear();
                 corners.Add(goal);
@@ -166,44 +625,44 @@ internal sealed class QuestBot
         {
             corner++;
         }
-        var next = corners.Count > 0 ? corners[Math.Min(corner, corners.Count - 1)] : goal;
-        var direction = Flat(next - position);
-        if (direction.LengthSquared() < 1e-6f)
-        {
-            return false;
-        }
-        direction = Vector3.Normalize(direction);
-        var view = cat.cameraTransform.IsAlive() ? cat.cameraTransform : cat.Transform;
-        var forward = Vector3.Normalize(Flat(view.Forward));
-        var right = Vector3.Normalize(Flat(view.Right));
-        frame.WalkStick = new Vector2(Vector3.Dot(direction, right), Vector3.Dot(direction, forward));
+        Steer(cat, corners[Math.Min(corner, corners.Count - 1)] - position, frame);
         return false;
     }
 
-    /// <summary>Turns the view towards <paramref name="target"/>; true once it looks at it within a few degrees.</summary>
-    private bool Aim(Player cat, Vector3 target, FrameInput frame)
+    /// <summary>Pushes the walk stick along <paramref name="direction"/>, whichever way the view faces.</summary>
+    private static void Steer(Player cat, Vector3 direction, FrameInput frame)
     {
-        var view = cat.cameraTransform.IsAlive() ? cat.cameraTransform : cat.Transform;
+        direction = Flat(direction);
+        if (direction.LengthSquared() < 1e-6f)
+        {
+            return;
+        }
+        direction = Vector3.Normalize(direction);
+        var view = View(cat);
+        frame.WalkStick = new Vector2(Vector3.Dot(direction, Vector3.Normalize(Flat(view.Right))), Vector3.Dot(direction, Vector3.Normalize(Flat(view.Forward))));
+    }
+
+    /// <summary>Turns the view towards <paramref name="target"/>; true once it looks at it within a few degrees.</summary>
+    private static bool Aim(Player cat, Vector3 target, FrameInput frame)
+    {
+        var view = View(cat);
         var to = target - view.Position;
         var flat = Flat(to);
         if (flat.LengthSquared() < 1e-6f)
         {
             return true;
         }
-        var forward = Flat(view.Forward);
-        var yawError = SignedAngle(Vector3.Normalize(forward), Vector3.Normalize(flat), Flat(view.Right));
+        var forward = Vector3.Normalize(view.Forward);
+        var yawError = SignedAngle(Vector3.Normalize(Flat(forward)), Vector3.Normalize(flat), Vector3.Normalize(Flat(view.Right)));
         var pitchWanted = -MathF.Atan2(to.Y, flat.Length()) * (180f / MathF.PI);
-        var pitchNow = -MathF.Asin(Math.Clamp(Vector3.Normalize(view.Forward).Y, -1f, 1f)) * (180f / MathF.PI);
+        var pitchNow = -MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * (180f / MathF.PI);
         var pitchError = pitchWanted - pitchNow;
-        frame.LookStick = new Vector2(
-            Math.Clamp(yawError * TurnGain, -InputBridge.LookStickSpeed, InputBridge.LookStickSpeed),
-            Math.Clamp(-pitchError * TurnGain, -InputBridge.LookStickSpeed, InputBridge.LookStickSpeed));
-        if (MathF.Abs(yawError) < 0.5f && MathF.Abs(pitchError) < 0.5f)
-        {
-            frame.LookStick = Vector2.Zero;
-        }
-        return MathF.Abs(yawError) < 4f && MathF.Abs(pitchError) < 6f;
+        var look = new Vector2(yawError * TurnGain, -pitchError * TurnGain);
+        frame.LookStick = Vector2.Clamp(look, new Vector2(-InputBridge.LookStickSpeed), new Vector2(InputBridge.LookStickSpeed));
+        return MathF.Abs(yawError) < 3f && MathF.Abs(pitchError) < 5f;
     }
+
+    private static Transform View(Player cat) => cat.cameraTransform.IsAlive() ? cat.cameraTransform : cat.Transform;
 
     /// <summary>Degrees from <paramref name="from"/> to <paramref name="to"/> about the up axis; positive turns right.</summary>
     private static float SignedAngle(Vector3 from, Vector3 to, Vector3 right)
@@ -211,6 +670,8 @@ internal sealed class QuestBot
         var angle = MathF.Acos(Math.Clamp(Vector3.Dot(from, to), -1f, 1f)) * (180f / MathF.PI);
         return Vector3.Dot(to, right) >= 0f ? angle : -angle;
     }
+
+    private static float Distance(Player cat, Vector3 p) => Vector3.Distance(Flat(p), Flat(cat.Transform.Position));
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }
