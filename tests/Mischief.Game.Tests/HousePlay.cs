@@ -20,16 +20,31 @@ internal static class HousePlay
         return condition();
     }
 
-    /// <summary>Puts the cat four metres in front of the old lady, facing her, and fires the water gun.</summary>
+    /// <summary>Puts the cat four metres in front of the old lady, facing her, takes the water gun with its button and fires it with the fire button.</summary>
     public static void FireWaterGunAtTheOldLady(World world, HouseObjects o)
+    {
+        FaceTheOldLady(o, 4f);
+        Click(world, o.Interface.PropButtons[1]);
+        Click(world, o.Interface.FireBtn);
+    }
+
+    /// <summary>Puts the cat <paramref name="distance"/> metres in front of the old lady, facing her.</summary>
+    public static void FaceTheOldLady(HouseObjects o, float distance)
     {
         var lady = o.Grandma.Transform.Position;
         var ahead = o.Grandma.Transform.Forward;
         ahead.Y = 0f;
         ahead = Vector3.Normalize(ahead);
-        o.Cat.Transform.SetPositionAndRotation(lady + (ahead * 4f), Rotations.LookRotation(-ahead, Vector3.UnitY));
-        world.Input.SetKey(Key.F6, true);
-        world.Run(2);
-        world.Input.SetKey(Key.F6, false);
+        o.Cat.Transform.SetPositionAndRotation(lady + (ahead * distance), Rotations.LookRotation(-ahead, Vector3.UnitY));
+    }
+
+    /// <summary>Clicks an on-screen button with the mouse: down on one frame, up on the next.</summary>
+    public static void Click(World world, Button button)
+    {
+        world.Input.MousePosition = button.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+        world.Input.SetMouseButton(0, true);
+        world.Step(1f / 60f);
+        world.Input.SetMouseButton(0, false);
+        world.Step(1f / 60f);
     }
 }
