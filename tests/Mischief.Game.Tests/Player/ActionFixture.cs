@@ -129,6 +129,13 @@ internal sealed class ActionFixture
         ui.gameUI = hunt;
         ui.timerText = w.CreateObject("timerText", hunt.Transform).AddComponent<Text>();
         ui.progressText = w.CreateObject("progressText", hunt.Transform).AddComponent<Text>();
+
+        var user = ButtonAt(w, canvas, "UserBtn", new Vector2(-200f, 540f)).SceneObject;
+        w.CreateObject("UserBtnLabel", user.Transform).AddComponent<Text>().Value = "Sleep";
+        ui.UserBtn = user;
+        ui.SettingPanel = w.CreateObject("SettingPanel", canvas.Transform);
+        ui.SettingPanel.SetActive(false);
+        ui.startButton = w.CreateObject("startButton", canvas.Transform);
         canvas.SetActive(true);
     }
 
