@@ -191,26 +191,34 @@ public sealed partial class Player
     // Tap to fire: a press and release of the primary button within 0.2 s, without dragging the view.
     private void HandleMouseInput()
     {
+        var down = PrimaryWentDown();
+        var up = PrimaryWentUp();
+        var dragged = PrimaryHeld() && PrimaryMoved();
+        // Nothing to book this frame: spare the walk over the interface that the pointer test costs.
+        if (!down && !up && !dragged)
+        {
+            return;
+        }
         if (IsPointerOverUIElement())
         {
             // A press that starts on a button is that button's; its release, even once the button has
             // hidden itself (the fire button does), is no tap on the scene.
-            if (PrimaryWentDown())
+            if (down)
             {
                 tapCancelled = true;
             }
             return;
         }
-        if (PrimaryWentDown())
+        if (down)
         {
             tapStartTime = Time.TimeSinceStart;
             tapCancelled = false;
         }
-        if (PrimaryWentUp() && Time.TimeSinceStart - tapStartTime < TapSeconds && !tapCancelled)
+        if (up && Time.TimeSinceStart - tapStartTime < TapSeconds && !tapCancelled)
         {
             FireSelected();
         }
-        if (PrimaryHeld() && PrimaryMoved())
+        if (dragged)
         {
             tapCancelled = true;
         }
@@ -228,36 +236,18 @@ public sealed partial class Player
     }
 
     private bool PrimaryWentDown() => Input.IsMobile
-        ? Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began
+        ? FirstTouchPhase() == TouchPhase.Began
         : Input.GetMouseButtonDown(0);
 
-    private bool PrimaryWentUp()
-    {
-        if (!Input.IsMobile)
-        {
-            return Input.GetMouseButtonUp(0);
-        }
-        if (Input.TouchCount == 0)
-        {
-            return false;
-        }
-        var phase = Input.GetTouch(0).Phase;
-        return phase is TouchPhase.Ended or TouchPhase.Canceled;
-    }
+    private bool PrimaryWentUp() => Input.IsMobile
+        ? FirstTouchPhase() is TouchPhase.Ended or TouchPhase.Canceled
+        : Input.GetMouseButtonUp(0);
 
-    private bool PrimaryHeld()
-    {
-        if (!Input.IsMobile)
-        {
-            return Input.GetMouseButton(0);
-        }
-        if (Input.TouchCount == 0)
-        {
-            return false;
-        }
-        var phase = Input.GetTouch(0).Phase;
-        return phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
-    }
+    private bool PrimaryHeld() => Input.IsMobile
+        ? FirstTouchPhase() is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary
+        : Input.GetMouseButton(0);
+
+    private TouchPhase? FirstTouchPhase() => Input.TouchCount > 0 ? Input.GetTouch(0).Phase : null;
 
     private bool PrimaryMoved() => Input.IsMobile
         ? Input.TouchCount > 0 && Input.GetTouch(0).DeltaPosition != Vector2.Zero
