@@ -70,18 +70,8 @@ public sealed partial class MainUIManager
 
     private void StartAdPacingRoutine()
     {
-        // A quest skip paid with an advertisement restarts the interval of whichever interface is live.
-        QuestManager.ResetAdIntervalHook = ResetLiveAdInterval;
         StopRoutine(adRoutine);
         adRoutine = StartRoutine(ShowAdRoutine());
-    }
-
-    private static void ResetLiveAdInterval()
-    {
-        if (instance.IsAlive())
-        {
-            instance.ResetAdInterval();
-        }
     }
 
     private bool TutorialDone => World.Prefs.HasKey(GuideManager.GuideKey);
