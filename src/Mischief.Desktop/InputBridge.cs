@@ -31,6 +31,7 @@ internal sealed class InputBridge
     private readonly Action grab;
     private GamepadState lastPad;
     private bool triggerWasPulled;
+    private bool tapReleasing;
     private bool cursorHidden;
 
     public InputBridge(World world, bool touchMode)
@@ -101,7 +102,7 @@ internal sealed class InputBridge
     /// <summary>
     /// Adds a gamepad's state to <see cref="Frame"/>: the left stick walks, the right stick looks, south
     /// jumps, west scratches, the right trigger fires, the shoulders step through the props, north picks up
-    /// and throws. Returns whether start went down this frame (the host opens its pause menu).
+    /// (as the pick button does) and throws (as a tap does). Returns whether start went down this frame (the host opens its pause menu).
     /// </summary>
     public bool AddGamepad(in GamepadState pad)
     {
@@ -138,9 +139,27 @@ internal sealed class InputBridge
         {
             frame.Actions |= PadActions.PreviousProp;
         }
+        if (tapReleasing)
+        {
+            // The second frame of a throw's tap: up where it went down.
+            frame.MousePosition = ScreenMiddle();
+            frame.MouseButtons &= ~1;
+            tapReleasing = false;
+        }
         if (Pressed(pad, GamepadButtons.North))
         {
-            frame.Actions |= PadActions.Grab;
+            if (CatHands.Carrying(world))
+            {
+                // A carried thing is thrown by a tap in the middle of the view, held still.
+                frame.MousePosition = ScreenMiddle();
+                frame.MouseButtons |= 1;
+                frame.LookStick = Vector2.Zero;
+                tapReleasing = true;
+            }
+            else
+            {
+                frame.Actions |= PadActions.Grab;
+            }
         }
         var start = Pressed(pad, GamepadButtons.Start);
         lastPad = pad;
@@ -195,6 +214,8 @@ internal sealed class InputBridge
         var scaled = MathF.Min((length - DeadZone) / (1f - DeadZone), 1f);
         return stick * (scaled / length);
     }
+
+    private Vector2 ScreenMiddle() => new(world.Screen.Width * 0.5f, world.Screen.Height * 0.5f);
 
     private Vector2 Look(Vector2 look) => new(look.X * LookSensitivity, look.Y * LookSensitivity * (InvertLook ? -1f : 1f));
 

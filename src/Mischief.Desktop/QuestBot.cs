@@ -42,7 +42,6 @@ internal sealed class QuestBot
     private int corner;
     private float repathAt;
     private Quest? lastQuest;
-    private float questStartedAt;
     private string? lastReported;
     private int phase;
     private float phaseStartedAt;
@@ -112,6 +111,12 @@ internal sealed class QuestBot
         }
         var quest = quests.GetCurrentQuest();
         TrackQuest(quest);
+        if (Environment.GetEnvironmentVariable("DESK_TRACE") is not null && world.Time.FrameCount % 60 == 0)
+        {
+            var main = MainUIManager.instance;
+            var guide = GuideManager.instance;
+            Console.Error.WriteLine($"T={GameTime:0} wait={waitUntil:0.0} guide={guide?.CurrentStep} sleep={Active(main?.SleepPanel)} disc={Active(main?.DiscountPanel)} set={Active(main?.SettingPanel)} user={Active(main?.UserBtn)} carry={Carrying(cat)}");
+        }
         if (GameTime < waitUntil || Panels(cat, quest.description, frame))
         {
             return;
@@ -121,27 +126,68 @@ internal sealed class QuestBot
             return;
         }
         Play(cat, quest.description, frame);
+        if (Environment.GetEnvironmentVariable("DESK_TRACE") is not null && world.Time.FrameCount % 60 == 0)
+        {
+            Console.Error.WriteLine($"t={GameTime:0} phase={phase} cat={cat.Transform.Position} walk={frame.WalkStick} look={frame.LookStick} corners={corners.Count} c={corner} goal={pathGoal} act={frame.Actions} btn={frame.MouseButtons}");
+        }
     }
 
     private void TrackQuest(Quest current)
     {
-        // Every quest of the chain is its own object, even where two share a text; a reload of the house
-        // makes them afresh, and only one that was completed counts.
+        // A reload of the house makes the quests afresh; the chain's place is what counts.
+        var index = ChainIndex(current);
         if (current == lastQuest)
         {
             return;
         }
-        if (lastQuest is { isCompleted: true })
-        {
-            Completed++;
-            Log.Add("\"" + lastReported + "\" done after " + (GameTime - questStartedAt).ToString("0.0", CultureInfo.InvariantCulture) + " s");
-        }
         lastQuest = current;
+        if (index == Completed && lastReported is not null)
+        {
+            return;
+        }
+        for (var i = Completed; i < index; i++)
+        {
+            Log.Add("\"" + Chain[i].Text + "\" done at " + GameTime.ToString("0.0", CultureInfo.InvariantCulture) + " s of game time");
+        }
+        Completed = Math.Max(Completed, index);
         lastReported = current.description;
-        questStartedAt = GameTime;
         skipped.Clear();
         aimLift = 0f;
         Phase(0);
+    }
+
+    /// <summary>The quest chain in its order, by text and count (two quests share a text, not a count).</summary>
+    private static readonly (string Text, int Count)[] Chain =
+    {
+        ("Throw anything at the old lady", 1),
+        ("Go to sleep on the cat bed", 1),
+        ("Use any prop to trick the old lady", 1),
+        ("Use the [Fire Gun] prop to trick the old lady", 1),
+        ("Go up to the second floor", 1),
+        ("Use the [Water Gun] prop to trick the old lady", 1),
+        ("Throw the ball into the net", 1),
+        ("Escape 1 time Capture the old lady", 1),
+        ("Use the [electronic organ] prop to trick the old lady", 1),
+        ("Smash 3 balloons", 3),
+        ("Jump from the second floor", 1),
+        ("Use the [missile] prop to trick the old lady", 1),
+        ("Throw anything at the old lady", 3),
+        ("Go to sleep in the cat bed", 1),
+        ("Use the [stunner] prop to trick the old lady", 1),
+        ("Throw cat feces at the old lady", 3),
+        ("Escape the old lady's capture 3 times", 3),
+    };
+
+    private static int ChainIndex(Quest quest)
+    {
+        for (var i = 0; i < Chain.Length; i++)
+        {
+            if (Chain[i].Text == quest.description && Chain[i].Count == quest.requiredProgress)
+            {
+                return i;
+            }
+        }
+        return 0;
     }
 
     private void Phase(int next)
@@ -183,7 +229,7 @@ internal sealed class QuestBot
         if (Active(main.DiscountPanel))
         {
             var wanted = WantedProp(quest);
-            var name = wanted != -1 && !cat.IsHoldingWeapon() ? "BuyButton" : "CloseButton";
+            var name = wanted != -1 && !InHand(cat, wanted) ? "BuyButton" : "CloseButton";
             return Click(main.DiscountPanel!.Transform.FindDeep(name)?.SceneObject, frame);
         }
         if (Active(main.SettingPanel))
@@ -219,6 +265,8 @@ internal sealed class QuestBot
     /// <summary>A quick tap in the middle of the world: the throw of whatever the cat carries.</summary>
     private void Tap(FrameInput frame)
     {
+        // A pointer that moves while it is down is a drag, not a tap.
+        frame.LookStick = Vector2.Zero;
         clickAt = frame.MousePosition;
         frame.MouseButtons = 1;
         releaseClick = true;
@@ -229,7 +277,8 @@ internal sealed class QuestBot
     private bool Tutorial(Player cat, FrameInput frame)
     {
         var guide = GuideManager.instance;
-        if (!guide.IsAlive() || guide.World != world || guide.CurrentStep >= 4 && !guide.IsStepPending)
+        // Until its first grab the tutorial holds the cat; after it, playing on moves the tutorial along.
+        if (Completed > 0 || !guide.IsAlive() || guide.World != world || world.Prefs.HasKey(GuideManager.GuideKey) || world.Prefs.HasKey(GuideManager.FirstGrabKey))
         {
             return false;
         }
@@ -244,11 +293,16 @@ internal sealed class QuestBot
             waitUntil = GameTime + 0.5f;
             return true;
         }
+        if (guide.IsStepPending)
+        {
+            return true;
+        }
         if (guide.CurrentStep <= 1)
         {
-            // A step forward, then a look to the right.
-            frame.WalkStick = new Vector2(0f, 0.6f);
-            frame.LookStick = new Vector2(0.5f, 0f);
+            // Steps forward, each one a new move, and a look to the right.
+            var pulse = (int)(GameTime * 2f) % 2 == 0;
+            frame.WalkStick = pulse ? new Vector2(0f, 0.6f) : Vector2.Zero;
+            frame.LookStick = guide.CurrentStep == 1 && !pulse ? new Vector2(0.5f, 0f) : Vector2.Zero;
             return true;
         }
         return false;
@@ -323,7 +377,7 @@ internal sealed class QuestBot
             return;
         }
         var aimAt = lady.Transform.Position + new Vector3(0f, 0.9f, 0f);
-        if (WalkTo(cat, lady.Transform.Position, frame, 2.6f) & Aim(cat, aimAt + new Vector3(0f, Distance(cat, aimAt) * 0.12f, 0f), frame))
+        if (WalkTo(cat, lady.Transform.Position, frame, 2.6f) & AimThrow(cat, aimAt, frame))
         {
             Tap(frame);
             waitUntil = GameTime + 1f;
@@ -389,25 +443,9 @@ internal sealed class QuestBot
         }
     }
 
-    private static bool IsCarried(SceneObject obj) => obj.Transform.Parent?.SceneObject.Name == "CarryAnchor";
+    private static bool IsCarried(SceneObject obj) => CatHands.IsCarried(obj);
 
-    private static bool Carrying(Player cat)
-    {
-        var grab = GrabAndThrow.Instance;
-        var anchor = grab.IsAlive() ? grab.PickableParent : null;
-        if (anchor is null)
-        {
-            return false;
-        }
-        for (var i = 0; i < anchor.ChildCount; i++)
-        {
-            if (anchor.GetChild(i).SceneObject.Tag == GameTags.Pickable)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    private static bool Carrying(Player cat) => CatHands.Carrying(cat.World);
 
     private void UseProp(Player cat, GrandmaAI? lady, int wanted, FrameInput frame)
     {
@@ -415,8 +453,7 @@ internal sealed class QuestBot
         {
             return;
         }
-        var inHand = cat.IsHoldingWeapon() && (wanted == 5 || cat.currentWeaponIndex == wanted);
-        if (inHand)
+        if (InHand(cat, wanted))
         {
             var aimAt = lady.Transform.Position + new Vector3(0f, 1f, 0f);
             if (WalkTo(cat, lady.Transform.Position, frame, 3.5f) & Aim(cat, aimAt, frame))
@@ -451,6 +488,9 @@ internal sealed class QuestBot
             Phase(phase);
         }
     }
+
+    // Prop 5 stands for any prop.
+    private static bool InHand(Player cat, int wanted) => cat.IsHoldingWeapon() && (wanted == 5 || cat.currentWeaponIndex == wanted);
 
     private void JumpDown(Player cat, FrameInput frame)
     {
@@ -505,11 +545,11 @@ internal sealed class QuestBot
         }
         var hoop = net.Transform.Position;
         var stand = hoop - (Vector3.Normalize(Flat(hoop - cat.Transform.Position) + new Vector3(0.0001f, 0f, 0f)) * 2.2f);
-        if (WalkTo(cat, new Vector3(stand.X, cat.Transform.Position.Y, stand.Z), frame, 0.5f) & Aim(cat, hoop + new Vector3(0f, 0.5f + aimLift, 0f), frame))
+        if (WalkTo(cat, new Vector3(stand.X, cat.Transform.Position.Y, stand.Z), frame, 0.5f) & AimThrow(cat, hoop + new Vector3(0f, aimLift, 0f), frame))
         {
             Tap(frame);
-            // A miss next time aims a little higher, up to a point, then starts low again.
-            aimLift = aimLift > 1.2f ? 0f : aimLift + 0.2f;
+            // A miss next time aims a little higher or lower, in turn.
+            aimLift = aimLift switch { 0f => 0.1f, > 0f => -aimLift, _ => 0f };
             waitUntil = GameTime + 2f;
         }
     }
@@ -643,23 +683,62 @@ internal sealed class QuestBot
     }
 
     /// <summary>Turns the view towards <paramref name="target"/>; true once it looks at it within a few degrees.</summary>
-    private static bool Aim(Player cat, Vector3 target, FrameInput frame)
+    private static bool Aim(Player cat, Vector3 target, FrameInput frame) => AimAlong(cat, target - View(cat).Position, frame);
+
+    /// <summary>Turns the view until it looks along <paramref name="direction"/>; true once it does within a few degrees.</summary>
+    private static bool AimAlong(Player cat, Vector3 direction, FrameInput frame)
     {
         var view = View(cat);
-        var to = target - view.Position;
-        var flat = Flat(to);
+        var flat = Flat(direction);
         if (flat.LengthSquared() < 1e-6f)
         {
             return true;
         }
         var forward = Vector3.Normalize(view.Forward);
         var yawError = SignedAngle(Vector3.Normalize(Flat(forward)), Vector3.Normalize(flat), Vector3.Normalize(Flat(view.Right)));
-        var pitchWanted = -MathF.Atan2(to.Y, flat.Length()) * (180f / MathF.PI);
+        var pitchWanted = -MathF.Atan2(direction.Y, flat.Length()) * (180f / MathF.PI);
         var pitchNow = -MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * (180f / MathF.PI);
         var pitchError = pitchWanted - pitchNow;
         var look = new Vector2(yawError * TurnGain, -pitchError * TurnGain);
         frame.LookStick = Vector2.Clamp(look, new Vector2(-InputBridge.LookStickSpeed), new Vector2(InputBridge.LookStickSpeed));
-        return MathF.Abs(yawError) < 3f && MathF.Abs(pitchError) < 5f;
+        return MathF.Abs(yawError) < 2f && MathF.Abs(pitchError) < 3f;
+    }
+
+    /// <summary>
+    /// Aims a throw of what the cat carries so that it flies through <paramref name="goal"/>: along the line from
+    /// the carried thing, raised by what it falls on the way at the speed a throw gives it.
+    /// </summary>
+    private bool AimThrow(Player cat, Vector3 goal, FrameInput frame)
+    {
+        var from = CarriedPosition(cat) ?? View(cat).Position;
+        var distance = Vector3.Distance(Flat(goal), Flat(from));
+        var grab = GrabAndThrow.Instance;
+        var mass = CarriedMass() ?? 1f;
+        var speed = (grab.IsAlive() ? grab.throwForce : 10f) / mass;
+        var time = distance / MathF.Max(speed, 0.1f);
+        var drop = 0.5f * -world.Physics.Gravity.Y * time * time;
+        return AimAlong(cat, goal + new Vector3(0f, drop, 0f) - from, frame);
+    }
+
+    private static Vector3? CarriedPosition(Player cat)
+    {
+        var grab = GrabAndThrow.Instance;
+        if (!grab.IsAlive() || grab.PickableParent is not { } anchor || anchor.ChildCount == 0)
+        {
+            return null;
+        }
+        return anchor.GetChild(0).Position;
+    }
+
+    private static float? CarriedMass()
+    {
+        var grab = GrabAndThrow.Instance;
+        if (!grab.IsAlive() || grab.PickableParent is not { } anchor || anchor.ChildCount == 0)
+        {
+            return null;
+        }
+        var body = anchor.GetChild(0).SceneObject.GetComponent<RigidBody>();
+        return body.IsAlive() ? body.Mass : null;
     }
 
     private static Transform View(Player cat) => cat.cameraTransform.IsAlive() ? cat.cameraTransform : cat.Transform;
