@@ -428,8 +428,8 @@ internal sealed class QuestBot
             && !IsCarried(obj))
         {
             var p = obj.Transform.Position;
-            // Another floor is as far as the stairs make it.
-            var d = Vector3.Distance(Flat(p), Flat(from)) + (MathF.Abs(p.Y - from.Y) > 1.5f ? 12f : 0f);
+            // Another floor is as far as the stairs make it; a thing up on the furniture is harder to reach.
+            var d = Vector3.Distance(Flat(p), Flat(from)) + (MathF.Abs(p.Y - from.Y) > 1.5f ? 12f : 0f) + (MathF.Max(p.Y - from.Y, 0f) * 4f);
             if (d < bestDistance)
             {
                 best = obj;
@@ -603,9 +603,16 @@ internal sealed class QuestBot
         }
         if (phase == 0)
         {
-            // A prank first, so that she gives chase.
-            ThrowAt(cat, lady, null, frame);
-            if (GameTime >= waitUntil - 0.05f && frame.MouseButtons != 0)
+            // A prank first, so that she gives chase: the prop in hand, or something thrown.
+            if (cat.IsHoldingWeapon())
+            {
+                UseProp(cat, lady, 5, frame);
+            }
+            else
+            {
+                ThrowAt(cat, lady, null, frame);
+            }
+            if (frame.MouseButtons != 0 || (frame.Actions & PadActions.Fire) != 0)
             {
                 Phase(1);
             }
