@@ -50,6 +50,8 @@ internal sealed class QuestBot
     private bool releaseClick;
     private Vector2 clickAt;
     private float aimLift;
+    private Vector3 lastPosition;
+    private float movedAt;
 
     public QuestBot(World world, float timeLimit)
     {
@@ -111,12 +113,6 @@ internal sealed class QuestBot
         }
         var quest = quests.GetCurrentQuest();
         TrackQuest(quest);
-        if (Environment.GetEnvironmentVariable("DESK_TRACE") is not null && world.Time.FrameCount % 60 == 0)
-        {
-            var main = MainUIManager.instance;
-            var guide = GuideManager.instance;
-            Console.Error.WriteLine($"T={GameTime:0} wait={waitUntil:0.0} guide={guide?.CurrentStep} sleep={Active(main?.SleepPanel)} disc={Active(main?.DiscountPanel)} set={Active(main?.SettingPanel)} user={Active(main?.UserBtn)} carry={Carrying(cat)}");
-        }
         if (GameTime < waitUntil || Panels(cat, quest.description, frame))
         {
             return;
@@ -126,10 +122,6 @@ internal sealed class QuestBot
             return;
         }
         Play(cat, quest.description, frame);
-        if (Environment.GetEnvironmentVariable("DESK_TRACE") is not null && world.Time.FrameCount % 60 == 0)
-        {
-            Console.Error.WriteLine($"t={GameTime:0} phase={phase} cat={cat.Transform.Position} walk={frame.WalkStick} look={frame.LookStick} corners={corners.Count} c={corner} goal={pathGoal} act={frame.Actions} btn={frame.MouseButtons}");
-        }
     }
 
     private void TrackQuest(Quest current)
@@ -587,8 +579,20 @@ internal sealed class QuestBot
             skipped.Add(best);
             return;
         }
+        // The scratch reaches two metres along the view from the camera, which rides 2.2 m behind the cat:
+        // the cat stands just past the balloon, facing away from it, so that the balloon is before the camera.
         var at = best.Transform.Position;
-        if (WalkTo(cat, new Vector3(at.X, cat.Transform.Position.Y, at.Z), frame, 0.9f) & Aim(cat, at, frame))
+        var position = cat.Transform.Position;
+        var away = Flat(position - at);
+        away = away.LengthSquared() < 1e-4f ? Vector3.UnitX : Vector3.Normalize(away);
+        var stand = new Vector3(at.X, position.Y, at.Z) + (away * 0.7f);
+        if (!WalkTo(cat, stand, frame, 0.2f))
+        {
+            return;
+        }
+        var camera = View(cat).Position;
+        var look = (away * Vector3.Distance(Flat(camera), Flat(at))) + new Vector3(0f, at.Y - camera.Y, 0f);
+        if (AimAlong(cat, look, frame))
         {
             frame.Actions |= PadActions.Scratch;
             waitUntil = GameTime + 0.8f;
@@ -673,6 +677,17 @@ internal sealed class QuestBot
             corner++;
         }
         Steer(cat, corners[Math.Min(corner, corners.Count - 1)] - position, frame);
+        // Held up by something on the floor: jump over it.
+        if (Vector3.Distance(position, lastPosition) > 0.05f)
+        {
+            lastPosition = position;
+            movedAt = GameTime;
+        }
+        else if (GameTime - movedAt > 1f)
+        {
+            frame.SetKey(Key.Space, true);
+            movedAt = GameTime;
+        }
         return false;
     }
 
