@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mischief.Desktop;
 using Mischief.Engine;
+using Mischief.Game;
 
 namespace Mischief.Desktop.Tests;
 
@@ -112,6 +113,30 @@ public sealed class GamepadTests
         bridge.Frame.Release();
         Assert.True(bridge.AddGamepad(new GamepadState(Vector2.Zero, Vector2.Zero, 0f, GamepadButtons.Start)));
         Assert.False(bridge.AddGamepad(new GamepadState(Vector2.Zero, Vector2.Zero, 0f, GamepadButtons.Start)));
+    }
+
+    [Fact]
+    public void TheShouldersStepThroughThePropsBothWaysAndTheTriggerFiresTheOneInHand()
+    {
+        var run = new HouseRun();
+        var cat = run.Cat;
+        var seen = new List<int>();
+        for (var i = 0; i < cat.weapons.Length + 1; i++)
+        {
+            run.Pad(new GamepadState(Vector2.Zero, Vector2.Zero, 0f, GamepadButtons.RightShoulder));
+            run.Idle(40);
+            seen.Add(cat.currentWeaponIndex);
+        }
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 0 }, seen);
+        run.Pad(new GamepadState(Vector2.Zero, Vector2.Zero, 0f, GamepadButtons.LeftShoulder));
+        run.Idle(40);
+        Assert.Equal(4, cat.currentWeaponIndex);
+        Assert.True(cat.IsHoldingWeapon());
+
+        // Holding the trigger fires once; the bullets of the fire are in the house afterwards.
+        var before = run.World.AllComponents.Count;
+        run.Pad(new GamepadState(Vector2.Zero, Vector2.Zero, 1f, GamepadButtons.None), 3);
+        Assert.True(run.World.AllComponents.Count > before);
     }
 
     private static float Pitch(HouseRun run) => Normalize(run.Cat.cameraTransform!.LocalEulerAngles.X);
