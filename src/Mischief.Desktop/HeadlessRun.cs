@@ -37,13 +37,14 @@ internal static class HeadlessRun
             }
             else
             {
-                frameTime = 1f / 60f;
-                session.Input.Frame.Release();
-                frames.FromDevices(frameTime, menuOpen: false);
-                if (frames.Bot is { Finished: true } || frames.Bot?.Completed >= GoalOrAll(options))
+                // Stopped before the frame is made, so that a recording of the run ends with its last stepped frame.
+                if (frames.Bot is { } player && (player.OutOfTime || player.Completed >= GoalOrAll(options)))
                 {
                     break;
                 }
+                frameTime = 1f / 60f;
+                session.Input.Frame.Release();
+                frames.FromDevices(frameTime, menuOpen: false);
             }
             world.Step(frameTime);
         }

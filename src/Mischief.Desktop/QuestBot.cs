@@ -65,6 +65,9 @@ internal sealed class QuestBot
     /// <summary>Whether the bot has stopped (out of time).</summary>
     public bool Finished { get; private set; }
 
+    /// <summary>Whether the bot has used up its game time.</summary>
+    public bool OutOfTime => GameTime >= timeLimit;
+
     /// <summary>The game time the bot has played.</summary>
     public float GameTime => world.Time.TimeSinceStart;
 
