@@ -6,16 +6,13 @@ namespace Mischief.Desktop;
 /// <summary>Runs a replay or the quest bot without a window: no drawing, no sound, no devices.</summary>
 internal static class HeadlessRun
 {
-    /// <summary>The screen a headless bot run pretends to have, for the interface's layout.</summary>
-    private const int Width = 1280;
-    private const int Height = 720;
-
     public static int Run(HostOptions options, TextWriter output)
     {
         using var session = GameSession.Open(options, logToConsole: false);
         var world = session.World;
-        world.Screen.Width = Width;
-        world.Screen.Height = Height;
+        // The screen a headless run pretends to have, for the interface's layout: the window it would open.
+        world.Screen.Width = options.Width;
+        world.Screen.Height = options.Height;
         if (!world.Scenes.IsRegistered(session.StartScene))
         {
             output.WriteLine("There is no scene " + session.StartScene + ".");

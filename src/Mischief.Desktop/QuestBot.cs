@@ -57,7 +57,13 @@ internal sealed class QuestBot
     {
         this.world = world;
         this.timeLimit = timeLimit;
+        traceActions = Environment.GetEnvironmentVariable(TraceVariable) is not null;
     }
+
+    /// <summary>Developer aid: with this set, the bot says on the error stream in which frame (of 1/60 s) it presses what, to time screenshots.</summary>
+    public const string TraceVariable = "MISCHIEF_BOT_TRACE";
+
+    private readonly bool traceActions;
 
     /// <summary>Quests completed so far.</summary>
     public int Completed { get; private set; }
@@ -125,6 +131,10 @@ internal sealed class QuestBot
             return;
         }
         Play(cat, quest.description, frame);
+        if (traceActions && frame.Actions != PadActions.None)
+        {
+            Console.Error.WriteLine("frame " + ((int)MathF.Round(world.Time.RealTimeSinceStart * 60f) + 1).ToString(CultureInfo.InvariantCulture) + ": " + frame.Actions + " (" + quest.description + ")");
+        }
     }
 
     private void TrackQuest(Quest current)
