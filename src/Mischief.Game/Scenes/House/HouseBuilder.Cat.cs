@@ -44,6 +44,9 @@ internal sealed partial class HouseBuilder
         view.NearClip = 0.05f;
         view.FarClip = 120f;
         view.Background = new Color(0.62f, 0.8f, 0.95f);
+        var boom = camera.AddComponent<CameraBoom>();
+        boom.root = V(0f, 0.45f, 0f);
+        boom.shoulder = V(0f, 0.8f, 0f);
         objects.CatCamera = view;
 
         objects.CarryAnchor = Node("CarryAnchor", cat.Transform, V(0f, 0.55f, 0.45f));
