@@ -28,14 +28,21 @@ public sealed class CameraBoomTests
         {
             return "the camera is inside " + found[0].SceneObject.Name;
         }
-        // Above the cat's head, where the line of sight to the cat leaves it.
-        var head = o.Cat.Transform.TransformPoint(new Vector3(0f, 0.8f, 0f));
-        var toLens = lens - head;
-        if (world.Physics.Raycast(head, toLens, out var hit, toLens.Length(), Solid))
+        // The cat is in sight from the lens if the line to its middle or to its shoulder is clear (a chair's
+        // arm may hide its legs; a wall hides both).
+        var middle = o.Cat.Transform.TransformPoint(new Vector3(0f, 0.45f, 0f));
+        var shoulder = o.Cat.Transform.TransformPoint(new Vector3(0.35f, 0.85f, 0f));
+        if (Blocked(world, middle, lens, out var hit) && Blocked(world, shoulder, lens, out _))
         {
             return hit.SceneObject.Name + " stands between the cat and the camera";
         }
         return null;
+    }
+
+    private static bool Blocked(World world, Vector3 from, Vector3 to, out RaycastHit hit)
+    {
+        var d = to - from;
+        return world.Physics.Raycast(from, d, out hit, d.Length(), Solid);
     }
 
     [Theory]
@@ -88,7 +95,7 @@ public sealed class CameraBoomTests
         }
         Assert.True(last > close + 1f, "it went back out, to " + last);
         Assert.True(biggest < 0.25f, "it jumped out " + biggest + " m in a frame");
-        Assert.Equal(full, boom.Extent, 1);
+        Assert.InRange(full - boom.Extent, 0f, 0.05f);
     }
 
     [Fact]
@@ -99,11 +106,89 @@ public sealed class CameraBoomTests
         agent.IsStopped = true;
         agent.ResetPath();
         var cat = o.Cat.Transform;
-        o.Grandma.Transform.Position = cat.Position - (cat.Forward * 1.3f);
+        // Behind the cat, on the line to the camera's place over its right shoulder.
+        o.Grandma.Transform.Position = cat.Position - (cat.Forward * 1.3f) + (cat.Right * 0.3f);
         var found = new List<Collider>();
         world.Run(3);
         Assert.Null(Fault(world, o, found));
         var lens = o.CatCamera.Transform.Position;
         Assert.True(Vector3.Dot(lens - cat.Position, -cat.Forward) < 1.3f - 0.3f, "the camera stays in front of her");
+    }
+
+    // The nearest the view's centre line comes to the cat's upright middle line, from its feet to above its ears.
+    private static float CentreLineToCat(HouseObjects o)
+    {
+        var ray = o.CatCamera.ViewportPointToRay(new Vector2(0.5f, 0.5f));
+        var feet = o.Cat.Transform.Position;
+        var best = float.MaxValue;
+        for (var t = 0f; t <= 1.0001f; t += 0.05f)
+        {
+            var p = feet + (o.Cat.Transform.Up * (0.85f * t));
+            var along = MathF.Max(0f, Vector3.Dot(p - ray.Origin, ray.Direction));
+            best = MathF.Min(best, Vector3.Distance(p, ray.Origin + (ray.Direction * along)));
+        }
+        return best;
+    }
+
+    [Theory]
+    [InlineData("living")]
+    [InlineData("hall")]
+    [InlineData("kitchen")]
+    [InlineData("landing")]
+    [InlineData("balcony")]
+    [InlineData("bedroom")]
+    [InlineData("playroom")]
+    public void TheCrosshairIsNeverBehindTheCatAtAnyTiltOfTheView(string room)
+    {
+        var (world, o) = House();
+        Assert.True(DebugView.Apply(o, room));
+        world.Run(3);
+        Assert.True(CentreLineToCat(o) > 0.35f, room + ": level view");
+        world.Input.SetMouseButton(0, true);
+        // Tilt all the way down, then all the way up.
+        foreach (var dy in new[] { 100f, -100f })
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                world.Input.AddMouseDelta(new Vector2(0f, dy));
+                world.Step(1f / 60f);
+                Assert.True(CentreLineToCat(o) > 0.35f, room + ": tilt " + o.Cat.GetComponent<Player>()!.CameraPitch + " passes " + CentreLineToCat(o) + " m from the cat");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("living")]
+    [InlineData("hall")]
+    [InlineData("kitchen")]
+    [InlineData("landing")]
+    [InlineData("bedroom")]
+    [InlineData("playroom")]
+    public void PuttingTheCrosshairOnTheOldLadyTheWaterGunHitsHerWithinThreeShots(string room)
+    {
+        var (world, o) = House();
+        Assert.True(DebugView.Apply(o, room));
+        var grandma = o.Grandma.GetComponent<GrandmaAI>()!;
+        var agent = o.Grandma.GetComponent<NavMeshAgent>()!;
+        agent.IsStopped = true;
+        agent.ResetPath();
+        var cat = o.Cat.Transform;
+        // Turn until the view's centre lies on her chest; the camera swings round the cat as it turns.
+        for (var i = 0; i < 4; i++)
+        {
+            var to = o.Grandma.Transform.Position + new Vector3(0f, 1.1f, 0f) - o.CatCamera.Transform.Position;
+            to.Y = 0f;
+            cat.Rotation = Rotations.LookRotation(to, Vector3.UnitY);
+            world.Run(2);
+        }
+        var hit = false;
+        for (var shot = 0; shot < 3 && !hit; shot++)
+        {
+            world.Input.SetKey(Key.F6, true);
+            world.Run(2);
+            world.Input.SetKey(Key.F6, false);
+            hit = HousePlay.RunUntil(world, () => grandma.IsReacting, 60);
+        }
+        Assert.True(hit, room + ": three shots missed her");
     }
 }

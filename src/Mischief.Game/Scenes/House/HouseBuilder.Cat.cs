@@ -37,7 +37,9 @@ internal sealed partial class HouseBuilder
         objects.CatRig = pose;
         CatBody(rig.Transform, pose, "Cat");
 
-        var camera = Node("CatCamera", cat.Transform, V(0f, 1f, -2.2f));
+        // Over the cat's right shoulder and a little above it, so that neither the crosshair nor the line
+        // of fire is ever behind the cat, whatever the tilt of the view.
+        var camera = Node("CatCamera", cat.Transform, V(0.5f, 1.1f, -2.2f));
         camera.Tag = GameTags.MainCamera;
         var view = camera.AddComponent<Camera>();
         view.FieldOfView = 60f;
@@ -46,7 +48,7 @@ internal sealed partial class HouseBuilder
         view.Background = new Color(0.62f, 0.8f, 0.95f);
         var boom = camera.AddComponent<CameraBoom>();
         boom.root = V(0f, 0.45f, 0f);
-        boom.shoulder = V(0f, 0.8f, 0f);
+        boom.shoulder = V(0.35f, 0.85f, 0f);
         objects.CatCamera = view;
 
         objects.CarryAnchor = Node("CarryAnchor", cat.Transform, V(0f, 0.55f, 0.45f));
