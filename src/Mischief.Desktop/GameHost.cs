@@ -18,6 +18,7 @@ internal sealed class GameHost : IDisposable
     private AudioPlayer? audio;
     private DebugOverlay? debug;
     private HostOverlays? overlays;
+    private DataFolderNotice? notice;
 
     public GameHost(HostOptions options)
     {
@@ -62,6 +63,7 @@ internal sealed class GameHost : IDisposable
         audio = new AudioPlayer(world);
         debug = new DebugOverlay(world, scene);
         overlays = new HostOverlays(world);
+        notice = new DataFolderNotice(options.DataDirectory);
 
         if (!world.Scenes.IsRegistered(options.StartScene))
         {
@@ -116,6 +118,7 @@ internal sealed class GameHost : IDisposable
         scene!.Draw();
         particles!.Draw(scene.Camera);
         ui!.Draw();
+        notice!.Draw(Raylib.GetFrameTime());
         overlays.Draw();
         debug!.Draw();
         if (last && options.ScreenshotPath is { } path)

@@ -69,4 +69,25 @@ public sealed class HostTests
     {
         Assert.Equal(new Vector2(10f, 700f), Space.ScreenFromWindow(new Vector2(10f, 20f), 720));
     }
+
+    [Fact]
+    public void AnUnwritableDataFolderGetsANoticeAndAWritableOneNone()
+    {
+        var root = Directory.CreateTempSubdirectory("mischief-notice-");
+        try
+        {
+            Assert.Null(DataFolderNotice.Check(Path.Combine(root.FullName, "fresh")));
+            Assert.Empty(Directory.GetFiles(Path.Combine(root.FullName, "fresh")));
+            // A folder inside a file can never be made, not even by the administrator.
+            var file = Path.Combine(root.FullName, "a-file");
+            File.WriteAllText(file, "x");
+            var notice = DataFolderNotice.Check(Path.Combine(file, "saves"));
+            Assert.NotNull(notice);
+            Assert.Contains("not be saved", notice, StringComparison.Ordinal);
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
 }
