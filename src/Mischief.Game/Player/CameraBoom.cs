@@ -11,8 +11,9 @@ namespace Mischief.Game;
 /// middle out to the shoulder, then back to that resting place. Each frame, after everything has moved,
 /// a sphere swept along the boom finds the first solid thing on it and the camera comes forward to just
 /// short of it. It comes forward at once, so nothing is ever seen from inside, and eases back out when
-/// the way is clear. Only its position changes: the view still turns with the cat and tilts with the
-/// look, and the aim still goes through the centre of the screen.
+/// the way is clear. The boom turns with the cat's heading only: when the cat tips over (a knock-down) or
+/// is left leaning, the view stays level and tilts only as far as the look tilts it, so it never ends up
+/// rolled or staring at the floor. The aim still goes through the centre of the screen.
 /// </summary>
 public sealed class CameraBoom : Component
 {
@@ -35,6 +36,9 @@ public sealed class CameraBoom : Component
     private Vector3 rest;
     private bool hasRest;
     private float extent = -1f;
+    private float pitch;
+    private Quaternion written = new(float.NaN, 0f, 0f, 0f);
+    private Quaternion heading = Quaternion.Identity;
 
     /// <summary>The camera's resting place in the cat's space.</summary>
     internal Vector3 Rest => rest;
@@ -69,9 +73,21 @@ public sealed class CameraBoom : Component
         {
             return;
         }
-        var a = cat.TransformPoint(root);
-        var s = cat.TransformPoint(shoulder);
-        var r = cat.TransformPoint(rest);
+        // The look writes the tilt into the camera's own rotation; anything else there is what this wrote.
+        if (Transform.LocalRotation != written)
+        {
+            pitch = Rotations.Wrap180(Transform.LocalEulerAngles.X);
+        }
+        var ahead = cat.Forward;
+        ahead.Y = 0f;
+        if (ahead.LengthSquared() > 1e-6f)
+        {
+            heading = Rotations.LookRotation(ahead, Vector3.UnitY);
+        }
+        var origin = cat.Position;
+        var a = origin + Vector3.Transform(root, heading);
+        var s = origin + Vector3.Transform(shoulder, heading);
+        var r = origin + Vector3.Transform(rest, heading);
         var toShoulder = Vector3.Distance(a, s);
         var toRest = Vector3.Distance(s, r);
 
@@ -90,10 +106,11 @@ public sealed class CameraBoom : Component
             extent += (allowed - extent) * (1f - MathF.Exp(-returnRate * dt));
         }
 
-        var local = extent <= toShoulder
+        var place = extent <= toShoulder
             ? Along(root, shoulder, toShoulder, extent)
             : Along(shoulder, rest, toRest, extent - toShoulder);
-        Transform.LocalPosition = local;
+        Transform.SetPositionAndRotation(origin + Vector3.Transform(place, heading), heading * Rotations.FromEuler(pitch, 0f, 0f));
+        written = Transform.LocalRotation;
     }
 
     // How far a sphere goes from from towards to before it meets something solid.
