@@ -90,4 +90,33 @@ public sealed class HostTests
             root.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void APressedButtonSinksAndTintsItsIconAsWellAsItsDisc()
+    {
+        var world = new World(new WorldOptions { Seed = 1 });
+        Mischief.Game.SceneCatalog.Register(world);
+        world.Scenes.Load(Mischief.Game.SceneCatalog.House);
+        world.Run(40);
+        var jump = world.FindComponent<Mischief.Game.HouseRegistry>()!.Objects.Interface.JumpBtn;
+        var disc = jump.GetComponent<RectTransform>()!;
+        var icon = disc.Transform.Find("JumpBtn_Icon")!.SceneObject.GetComponent<RectTransform>()!;
+        Assert.Null(InterfaceRenderer.PressedButtonOver(icon));
+
+        world.Input.MousePosition = disc.ScreenRect.Center;
+        world.Input.SetMouseButton(0, true);
+        world.Run(2);
+        Assert.Same(jump, InterfaceRenderer.PressedButtonOver(icon));
+        Assert.Same(jump, InterfaceRenderer.PressedButtonOver(disc));
+        world.Input.SetMouseButton(0, false);
+        world.Run(2);
+        Assert.Null(InterfaceRenderer.PressedButtonOver(icon));
+
+        // Sinking keeps the centre and draws everything a little smaller.
+        var button = new Rectangle(100f, 100f, 200f, 200f);
+        var sunk = InterfaceRenderer.Sunk(new Rectangle(150f, 150f, 100f, 100f), button);
+        Assert.Equal(200f, sunk.X + (sunk.Width * 0.5f), 3);
+        Assert.Equal(200f, sunk.Y + (sunk.Height * 0.5f), 3);
+        Assert.True(sunk.Width is < 100f and > 80f);
+    }
 }
