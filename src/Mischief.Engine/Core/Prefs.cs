@@ -23,6 +23,7 @@ public sealed class Prefs
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly Log log;
     private readonly object gate = new();
+    private bool dirty;
 
     internal Prefs(string? directory, Log log)
     {
@@ -120,17 +121,52 @@ public sealed class Prefs
         }
     }
 
-    /// <summary>Flushes the store to disk (a no-op for an in-memory store). A failure is logged, never thrown.</summary>
+    /// <summary>Whether a flush has been asked for with <see cref="SaveAtEndOfFrame"/> and not yet done.</summary>
+    public bool IsDirty
+    {
+        get
+        {
+            lock (gate)
+            {
+                return dirty;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Asks for a flush at the end of the running frame, so that however many changes a frame makes (a quest
+    /// completed and the experience it gives), the store is written once, with the same crash safety as
+    /// <see cref="Save"/>, before the next frame starts.
+    /// </summary>
+    public void SaveAtEndOfFrame()
+    {
+        lock (gate)
+        {
+            dirty = true;
+        }
+    }
+
+    /// <summary>The end-of-frame step: flushes when a flush was asked for.</summary>
+    internal void FlushIfDirty()
+    {
+        if (IsDirty)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>Flushes the store to disk now (a no-op for an in-memory store). A failure is logged, never thrown.</summary>
     public void Save()
     {
         var path = MainPath;
-        if (path is null)
-        {
-            return;
-        }
         byte[] bytes;
         lock (gate)
         {
+            dirty = false;
+            if (path is null)
+            {
+                return;
+            }
             bytes = Serialize();
         }
         try

@@ -5,11 +5,18 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Mischief.Engine;
 
 /// <summary>What moves a Jitter body: the physics, its transform (kinematic, controller) or nothing (static).</summary>
-internal enum BodyKind
+public enum BodyKind
 {
+    /// <summary>Never moves (a collider without a rigid body).</summary>
     Static,
+
+    /// <summary>Moved by the simulation.</summary>
     Dynamic,
+
+    /// <summary>Moved by its transform; pushes dynamic bodies.</summary>
     Kinematic,
+
+    /// <summary>A character controller's capsule, moved by its transform.</summary>
     Controller,
 }
 

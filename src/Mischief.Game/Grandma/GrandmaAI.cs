@@ -47,7 +47,7 @@ public sealed class GrandmaAI : Component
 
     internal float WanderElapsed => wanderElapsed;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         agent = GetComponent<NavMeshAgent>();
         animator = GetComponent<Animator>();
@@ -62,7 +62,7 @@ public sealed class GrandmaAI : Component
         HideAllEffect();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (isReacting)
         {
@@ -96,7 +96,7 @@ public sealed class GrandmaAI : Component
         }
         if (agent.IsAlive())
         {
-            agent!.SetDestination(target);
+            agent.SetDestination(target);
         }
         wanderTimer = World.Random.Range(0.5f, 1f);
         if (World.Random.Range(0, 10) == 0)
@@ -142,7 +142,7 @@ public sealed class GrandmaAI : Component
             GiveUpChase(false);
             return;
         }
-        var distance = Vector3.Distance(Transform.Position, player!.Position);
+        var distance = Vector3.Distance(Transform.Position, player.Position);
         var now = Time.TimeSinceStart;
         var start = chaseStartTime;
 
@@ -169,7 +169,7 @@ public sealed class GrandmaAI : Component
         }
         if (agent.IsAlive())
         {
-            agent!.SetDestination(player.Position);
+            agent.SetDestination(player.Position);
             agent.Speed = chaseSpeed;
         }
         SetActive(PanObj, true);
@@ -180,12 +180,12 @@ public sealed class GrandmaAI : Component
         isChasing = false;
         if (agent.IsAlive())
         {
-            agent!.Speed = normalSpeed;
+            agent.Speed = normalSpeed;
         }
         SetActive(PanObj, false);
         if (agent.IsAlive())
         {
-            agent!.ResetPath();
+            agent.ResetPath();
         }
         Wander();
         Player.Instance.EnableControl();
@@ -205,7 +205,7 @@ public sealed class GrandmaAI : Component
         {
             return;
         }
-        var d = player!.Position - Transform.Position;
+        var d = player.Position - Transform.Position;
         d.Y = 0f;
         if (d.LengthSquared() < 1e-10f)
         {
@@ -224,16 +224,16 @@ public sealed class GrandmaAI : Component
     private IEnumerator<Wait> WaitForAnimationAndHidePan()
     {
         // Read now, before the strike has taken over the animator.
-        var length = animator.IsAlive() ? animator!.GetCurrentStateInfo(0).Length : 0f;
+        var length = animator.IsAlive() ? animator.GetCurrentStateInfo(0).Length : 0f;
         yield return Wait.Seconds(length);
         SetActive(PanObj, false);
         if (agent.IsAlive())
         {
-            agent!.Speed = normalSpeed;
+            agent.Speed = normalSpeed;
         }
         if (blendShapeController.IsAlive())
         {
-            blendShapeController!.SetAngryWeight(0f);
+            blendShapeController.SetAngryWeight(0f);
         }
         Player.Instance.StartBeingAttacked();
     }
@@ -247,14 +247,14 @@ public sealed class GrandmaAI : Component
         }
         else
         {
-            SetBool("IsWalking", agent.IsAlive() && agent!.HasPath && agent.Velocity.Length() > 0.1f);
+            SetBool("IsWalking", agent.IsAlive() && agent.HasPath && agent.Velocity.Length() > 0.1f);
             SetBool("IsPanChasing", false);
         }
     }
 
     // ---- hits and reactions ----
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (!player.IsAlive())
         {
@@ -340,7 +340,7 @@ public sealed class GrandmaAI : Component
     {
         if (agent.IsAlive())
         {
-            agent!.IsStopped = true;
+            agent.IsStopped = true;
         }
         isReacting = true;
         switch (attackType)
@@ -369,7 +369,7 @@ public sealed class GrandmaAI : Component
 
         if (agent.IsAlive())
         {
-            agent!.IsStopped = false;
+            agent.IsStopped = false;
         }
         isChasing = true;
         isReacting = false;
@@ -377,7 +377,7 @@ public sealed class GrandmaAI : Component
         HideAllEffect();
         if (blendShapeController.IsAlive())
         {
-            blendShapeController!.SetAngryWeight(100f);
+            blendShapeController.SetAngryWeight(100f);
         }
     }
 
@@ -429,7 +429,7 @@ public sealed class GrandmaAI : Component
     {
         if (obj.IsAlive())
         {
-            obj!.SetActive(active);
+            obj.SetActive(active);
         }
     }
 
@@ -437,7 +437,7 @@ public sealed class GrandmaAI : Component
     {
         if (animator.IsAlive())
         {
-            animator!.SetBool(name, value);
+            animator.SetBool(name, value);
         }
     }
 
@@ -445,7 +445,7 @@ public sealed class GrandmaAI : Component
     {
         if (animator.IsAlive())
         {
-            animator!.SetTrigger(name);
+            animator.SetTrigger(name);
         }
     }
 
@@ -456,7 +456,7 @@ public sealed class GrandmaAI : Component
         {
             return false;
         }
-        var description = manager!.GetCurrentQuest()?.description;
+        var description = manager.GetCurrentQuest()?.description;
         return description is not null && description.Contains(text, StringComparison.Ordinal);
     }
 
@@ -464,7 +464,7 @@ public sealed class GrandmaAI : Component
     {
         if (QuestManager.Instance.IsAlive())
         {
-            QuestManager.Instance!.UpdateQuestProgress(1);
+            QuestManager.Instance.UpdateQuestProgress(1);
         }
     }
 

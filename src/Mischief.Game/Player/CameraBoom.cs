@@ -46,7 +46,7 @@ public sealed class CameraBoom : Component
     /// <summary>How far along the boom (root, shoulder, rest) the camera sits now, in metres.</summary>
     internal float Extent => extent;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!hasRest)
         {

@@ -132,10 +132,10 @@ public sealed partial class Player : Component
 
     public void RequestJump() => jumpRequested = true;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         // A stored cat of another world belongs to a game that is no longer running.
-        if (instance.IsAlive() && instance != this && instance!.World == World)
+        if (instance.IsAlive() && instance != this && instance.World == World)
         {
             World.Destroy(SceneObject);
             return;
@@ -144,7 +144,7 @@ public sealed partial class Player : Component
         instanceWorld = World;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this)
         {
@@ -152,14 +152,14 @@ public sealed partial class Player : Component
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         moveReported = false;
         movementReady = false;
         StartRoutine(DelayedInitialization());
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Input.CursorLocked = false;
         Input.CursorVisible = true;
@@ -169,7 +169,7 @@ public sealed partial class Player : Component
         StartRoutine(DelayedInitialization());
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (controlEnabled)
         {
@@ -189,7 +189,7 @@ public sealed partial class Player : Component
             TurnTowardsAttacker();
         }
         UpdateAnimation();
-        if (characterController.IsAlive() && characterController!.IsGrounded && jumpRequested)
+        if (characterController.IsAlive() && characterController.IsGrounded && jumpRequested)
         {
             Jump();
             jumpRequested = false;
@@ -206,7 +206,7 @@ public sealed partial class Player : Component
     {
         if (animator.IsAlive())
         {
-            animator!.SetBool("IsWalking", horizontalInput != 0f || verticalInput != 0f);
+            animator.SetBool("IsWalking", horizontalInput != 0f || verticalInput != 0f);
         }
     }
 
@@ -241,7 +241,7 @@ public sealed partial class Player : Component
             Jump();
         }
 
-        var view = cameraTransform.IsAlive() ? cameraTransform! : Transform;
+        var view = cameraTransform.IsAlive() ? cameraTransform : Transform;
         var forward = Flatten(view.Forward);
         var right = Flatten(view.Right);
         var walk = ((forward * verticalInput) + (right * horizontalInput)) * moveSpeed * Time.DeltaTime;
@@ -263,7 +263,7 @@ public sealed partial class Player : Component
 
     public void Jump()
     {
-        var grounded = characterController.IsAlive() && characterController!.IsGrounded;
+        var grounded = characterController.IsAlive() && characterController.IsGrounded;
         Log.Info("Jump called. isGrounded: {0}, Position: {1}", grounded, Transform.Position);
         if (!grounded)
         {
@@ -274,9 +274,9 @@ public sealed partial class Player : Component
         verticalVelocity = jumpSpeed;
     }
 
-    private float JoystickHorizontal() => joystick.IsAlive() ? joystick!.Horizontal() : 0f;
+    private float JoystickHorizontal() => joystick.IsAlive() ? joystick.Horizontal() : 0f;
 
-    private float JoystickVertical() => joystick.IsAlive() ? joystick!.Vertical() : 0f;
+    private float JoystickVertical() => joystick.IsAlive() ? joystick.Vertical() : 0f;
 
     private static Vector3 Flatten(Vector3 direction)
     {
@@ -296,7 +296,7 @@ public sealed partial class Player : Component
         for (var i = 0; i < Input.TouchCount; i++)
         {
             var touch = Input.GetTouch(i);
-            if (joystick.IsAlive() && joystick!.IsTouchOnJoystick(touch.FingerId))
+            if (joystick.IsAlive() && joystick.IsTouchOnJoystick(touch.FingerId))
             {
                 continue;
             }
@@ -380,7 +380,7 @@ public sealed partial class Player : Component
         cameraPitch = Math.Clamp(pitch, -50f, 50f);
         if (cameraTransform.IsAlive())
         {
-            cameraTransform!.LocalEulerAngles = new Vector3(cameraPitch, 0f, 0f);
+            cameraTransform.LocalEulerAngles = new Vector3(cameraPitch, 0f, 0f);
         }
     }
 
@@ -428,7 +428,7 @@ public sealed partial class Player : Component
         {
             return;
         }
-        var d = npcTransform!.Position + npcOffset - Transform.Position;
+        var d = npcTransform.Position + npcOffset - Transform.Position;
         d.Y = 0f;
         if (d.LengthSquared() < 9.9999994e-11f)
         {
@@ -442,7 +442,7 @@ public sealed partial class Player : Component
     {
         if (MaxAdsUtil.Instance.IsAlive())
         {
-            MaxAdsUtil.Instance!.PlayInterstitialAds(NoCallback);
+            MaxAdsUtil.Instance.PlayInterstitialAds(NoCallback);
         }
         World.Scenes.Load(SceneCatalog.House);
         yield break;

@@ -34,9 +34,9 @@ public sealed class QuestManager : Component
 
     internal int CurrentQuestIndex => currentQuestIndex;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
-        if (Instance.IsAlive() && Instance != this && Instance!.World == World)
+        if (Instance.IsAlive() && Instance != this && Instance.World == World)
         {
             Destroy(SceneObject);
             return;
@@ -46,7 +46,7 @@ public sealed class QuestManager : Component
         LoadProgress();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance == this)
         {
@@ -94,7 +94,7 @@ public sealed class QuestManager : Component
             return;
         }
         skipReward ??= OnSkipRewarded;
-        ads!.PlayRewardAds(skipReward, "0");
+        ads.PlayRewardAds(skipReward, "0");
     }
 
     private void OnSkipRewarded()
@@ -123,7 +123,7 @@ public sealed class QuestManager : Component
         var experience = ExperienceManager.Instance;
         if (experience.IsAlive())
         {
-            experience!.AddExperience(quest.experienceReward);
+            experience.AddExperience(quest.experienceReward);
         }
         else
         {
@@ -186,7 +186,7 @@ public sealed class QuestManager : Component
             data.questDataList.Add(new QuestData { isCompleted = questList[i].isCompleted, currentProgress = questList[i].currentProgress });
         }
         World.Prefs.SetString(ProgressKey, QuestProgressJson.Write(data));
-        World.Prefs.Save();
+        World.Prefs.SaveAtEndOfFrame();
     }
 
     private void LoadProgress()

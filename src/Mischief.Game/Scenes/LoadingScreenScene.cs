@@ -59,7 +59,7 @@ public static class LoadingScreenScene
         objects.LoadText = percentText;
 
         world.CreateObject("Loader").AddComponent<PlaceholderLoader>();
-        SceneManagers.AddLoadingScreenManagers(world);
+        GameManagers.AddLoadingScreenManagers(world);
         return objects;
     }
 
@@ -84,13 +84,13 @@ public sealed class PlaceholderLoader : Component
 
     private SceneLoad? load;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         load = World.Scenes.LoadAsync(SceneCatalog.House);
         load.AllowActivation = false;
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (load is not null && Time.TimeSinceStart >= holdSeconds)
         {

@@ -8,7 +8,7 @@ public sealed class GuideManager : Component
     /// <summary>The live tutorial.</summary>
     public static GuideManager? instance;
 
-    protected internal override void OnCreate() => instance = this;
+    protected override void OnCreate() => instance = this;
 
     /// <summary>Asks for the next step; asks made while a step is pending are absorbed into it.</summary>
     public void NextStep()

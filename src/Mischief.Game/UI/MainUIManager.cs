@@ -38,7 +38,7 @@ public sealed partial class MainUIManager : Component
     private Action<int>? levelUpHandler;
     private Action? expChangedHandler;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         instance = this;
         SetActive(Am_Fade.IsAlive() ? Am_Fade.SceneObject : null, true);
@@ -48,7 +48,7 @@ public sealed partial class MainUIManager : Component
         SetActive(FireBtn.IsAlive() ? FireBtn.SceneObject : null, false);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         StartDiscountPanelRoutine();
         var experience = ExperienceManager.Instance;
@@ -63,7 +63,7 @@ public sealed partial class MainUIManager : Component
         StartAdPacingRoutine();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         var experience = ExperienceManager.Instance;
         if (experience.IsAlive())

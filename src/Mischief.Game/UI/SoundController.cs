@@ -20,7 +20,7 @@ public sealed class SoundController : Component
     public AudioClip? Qiubaozha;
     public AudioClip? Jump;
 
-    protected internal override void OnCreate() => Instance = this;
+    protected override void OnCreate() => Instance = this;
 
     /// <summary>Plays <paramref name="clip"/> once on the effects source; one-shots may overlap.</summary>
     public void PlayOneShot(AudioClip? clip)

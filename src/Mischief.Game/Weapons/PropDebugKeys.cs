@@ -13,7 +13,7 @@ public sealed class PropDebugKeys : Component
 
     public Player? player;
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (!player.IsAlive())
         {
@@ -21,7 +21,7 @@ public sealed class PropDebugKeys : Component
         }
         for (var i = 0; i < Keys.Length; i++)
         {
-            if (Input.GetKeyDown(Keys[i]) && i < player!.weapons.Length && player.weapons[i].IsAlive())
+            if (Input.GetKeyDown(Keys[i]) && i < player.weapons.Length && player.weapons[i].IsAlive())
             {
                 StartRoutine(TakeOutAndFire(player.weapons[i]!));
             }

@@ -87,6 +87,41 @@ public sealed class PrefsTests : IDisposable
         Assert.True(value == 30 || (value == 40 && crashAfter >= 3), "got " + value);
     }
 
+    private sealed class Completer : Component
+    {
+        protected internal override void OnUpdate()
+        {
+            var prefs = World.Prefs;
+            prefs.SetInt("Quest", prefs.GetInt("Quest") + 1);
+            prefs.SaveAtEndOfFrame();
+            prefs.SetInt("XP_CurrentExp", prefs.GetInt("XP_CurrentExp") + 10);
+            prefs.SaveAtEndOfFrame();
+            Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void ChangesAskedToBeSavedInAFrameAreFlushedOnceWhenItEnds()
+    {
+        var (world, _) = Open();
+        var flushes = 0;
+        world.Prefs.FlushObserver = step =>
+        {
+            if (step == Prefs.FlushStep.Renamed)
+            {
+                flushes++;
+            }
+        };
+        world.CreateObject("Quests").AddComponent<Completer>();
+        world.Step(1f / 60f);
+        world.Step(1f / 60f);
+        Assert.Equal(1, flushes);
+        Assert.False(world.Prefs.IsDirty);
+
+        var (again, _) = Open();
+        Assert.Equal((1, 10), (again.Prefs.GetInt("Quest"), again.Prefs.GetInt("XP_CurrentExp")));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"format\":\"mischief-prefs\",\"version\":1,\"ints\":{\"XP_Cur")]

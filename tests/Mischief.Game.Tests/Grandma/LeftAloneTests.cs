@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mischief.Engine;
 
-namespace Mischief.Game.Tests;
+namespace Mischief.Game.Tests.Grandma;
 
 /// <summary>A fresh house that nobody touches: the old lady wanders among the toys and nothing counts.</summary>
 [Collection("Game")]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mischief.Engine;
 
-namespace Mischief.Game.Tests;
+namespace Mischief.Game.Tests.Player;
 
 /// <summary>The cat's camera in the real house: turning and backing up in every room, it never enters anything.</summary>
 [Collection("Game")]
@@ -152,7 +152,7 @@ public sealed class CameraBoomTests
             {
                 world.Input.AddMouseDelta(new Vector2(0f, dy));
                 world.Step(1f / 60f);
-                Assert.True(CentreLineToCat(o) > 0.35f, room + ": tilt " + o.Cat.GetComponent<Player>()!.CameraPitch + " passes " + CentreLineToCat(o) + " m from the cat");
+                Assert.True(CentreLineToCat(o) > 0.35f, room + ": tilt " + o.Cat.GetComponent<Mischief.Game.Player>()!.CameraPitch + " passes " + CentreLineToCat(o) + " m from the cat");
             }
         }
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mischief.Engine;
 
-namespace Mischief.Game.Tests;
+namespace Mischief.Game.Tests.Player;
 
 /// <summary>The cat's view through a knock-down and after it: level, above the floor, never stuck on it.</summary>
 [Collection("Game")]
@@ -92,7 +92,7 @@ public sealed class KnockDownViewTests
             world.Input.AddMouseDelta(new Vector2(0f, -30f));
             world.Step(1f / 60f);
         }
-        var look = o.Cat.GetComponent<Player>()!.CameraPitch;
+        var look = o.Cat.GetComponent<Mischief.Game.Player>()!.CameraPitch;
         Assert.True(look > 10f);
         Assert.Equal(-look, MathF.Asin(o.CatCamera.Transform.Forward.Y) * Rotations.RadToDeg, 1);
         Assert.Null(Fault(o));

@@ -216,6 +216,10 @@ public sealed class QuestManagerTests
                     first.Quests.UpdateQuestProgress(1);
                 }
                 saved = first.World.Prefs.GetString(QuestManager.ProgressKey);
+                // The store is written once, when the frame that completed the quests ends.
+                Assert.False(File.Exists(Path.Combine(directory, Prefs.FileName)));
+                first.World.Step(1f / 60f);
+                Assert.False(first.World.Prefs.IsDirty);
             }
             using var second = new ManagerFixture(directory).LoadHouse();
             Assert.Equal(5, second.Quests.CurrentQuestIndex);

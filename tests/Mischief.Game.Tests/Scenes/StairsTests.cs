@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mischief.Engine;
 
-namespace Mischief.Game.Tests;
+namespace Mischief.Game.Tests.Scenes;
 
 /// <summary>The hall's staircase, walked with the keyboard alone from the hall.</summary>
 [Collection("Game")]

@@ -1,6 +1,7 @@
 using Mischief.Engine;
+using Mischief.Game.Tests.Player;
 
-namespace Mischief.Game.Tests;
+namespace Mischief.Game.Tests.Weapons;
 
 [Collection("Game")]
 public sealed class PropDebugKeysTests

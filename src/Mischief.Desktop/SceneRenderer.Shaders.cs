@@ -1,0 +1,53 @@
+namespace Mischief.Desktop;
+
+internal sealed unsafe partial class SceneRenderer
+{
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        in vec4 instanceColor;
+        in float instanceUnlit;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec3 fragPosition;
+        flat out vec4 fragColor;
+        flat out float fragUnlit;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            // For a rotation times a scale, M S^-2 n is the normal's true direction; it spares an inverse per vertex.
+            mat3 m = mat3(instanceTransform);
+            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = normalize(m * (vertexNormal / s2));
+            fragColor = instanceColor;
+            fragUnlit = instanceUnlit;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        in vec3 fragNormal;
+        in vec3 fragPosition;
+        flat in vec4 fragColor;
+        flat in float fragUnlit;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) { n = -n; }
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            // A little light from the side facing the viewer keeps the shadowed faces readable.
+            float fill = 0.15 * max(dot(n, normalize(viewPosition - fragPosition)), 0.0);
+            vec3 lit = fragColor.rgb * (ambientColor + lightColor * diffuse + vec3(fill));
+            finalColor = vec4(mix(lit, fragColor.rgb, fragUnlit), fragColor.a);
+        }
+        """;
+}

@@ -1,0 +1,320 @@
+using System;
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Mischief.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    internal void Add(Collider collider)
+    {
+        if (!collider.PendingSync)
+        {
+            collider.PendingSync = true;
+            pendingColliders.Add(collider);
+        }
+    }
+
+    internal void Remove(Collider collider)
+    {
+        Detach(collider);
+        ExitAll(collider);
+    }
+
+    internal void Add(RigidBody body)
+    {
+        if (!body.PendingSync)
+        {
+            body.PendingSync = true;
+            pendingBodies.Add(body);
+        }
+    }
+
+    internal void Remove(RigidBody rigidBody)
+    {
+        var body = rigidBody.Body;
+        if (body is null)
+        {
+            return;
+        }
+        scratchColliders.Clear();
+        scratchColliders.AddRange(body.Colliders);
+        for (var i = 0; i < scratchColliders.Count; i++)
+        {
+            Detach(scratchColliders[i]);
+        }
+        RemoveJitterBody(body);
+        rigidBody.Body = null;
+        // The colliders stay in the scene: they become static where they stand.
+        for (var i = 0; i < scratchColliders.Count; i++)
+        {
+            Add(scratchColliders[i]);
+        }
+        scratchColliders.Clear();
+    }
+
+    /// <summary>Brings Jitter in line with the colliders and bodies enabled or disabled since the last call.</summary>
+    internal void Sync()
+    {
+        if (stepping)
+        {
+            return;
+        }
+        if (pendingBodies.Count > 0)
+        {
+            for (var i = 0; i < pendingBodies.Count; i++)
+            {
+                var rb = pendingBodies[i];
+                rb.PendingSync = false;
+                if (rb.IsActiveAndEnabled && rb.Body is null)
+                {
+                    CreateBody(rb);
+                }
+                scratchColliders.Clear();
+                rb.SceneObject.GetComponentsInChildren(scratchColliders);
+                for (var j = 0; j < scratchColliders.Count; j++)
+                {
+                    Add(scratchColliders[j]);
+                }
+            }
+            pendingBodies.Clear();
+            scratchColliders.Clear();
+        }
+        for (var i = 0; i < pendingColliders.Count; i++)
+        {
+            var c = pendingColliders[i];
+            c.PendingSync = false;
+            Rebuild(c);
+        }
+        pendingColliders.Clear();
+    }
+
+    /// <summary>Applies the body's settings now; true when it is a dynamic body that takes impulses.</summary>
+    internal bool PrepareForImpulse(RigidBody rigidBody)
+    {
+        Sync();
+        if (rigidBody.Body is null)
+        {
+            return false;
+        }
+        ApplySettings(rigidBody.Body);
+        return rigidBody.Body.Kind == BodyKind.Dynamic;
+    }
+
+    private void Rebuild(Collider c)
+    {
+        Detach(c);
+        if (c.IsDestroyed || !c.IsActiveAndEnabled)
+        {
+            return;
+        }
+        Attach(c, ResolveBody(c));
+    }
+
+    private PhysicsBody ResolveBody(Collider c)
+    {
+        if (c is CharacterController controller)
+        {
+            return NewBody(controller.Transform, null, controller, BodyKind.Controller);
+        }
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.SceneObject.GetComponent<RigidBody>();
+            if (rb is not null && rb.IsActiveAndEnabled)
+            {
+                return rb.Body ?? CreateBody(rb);
+            }
+        }
+        return NewBody(c.Transform, null, null, BodyKind.Static);
+    }
+
+    private PhysicsBody CreateBody(RigidBody rb)
+    {
+        var body = NewBody(rb.Transform, rb, null, rb.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic);
+        rb.Body = body;
+        body.Jitter.Velocity = rb.StoredVelocity.ToJitter();
+        body.Jitter.AngularVelocity = rb.StoredAngularVelocity.ToJitter();
+        ApplySettings(body);
+        return body;
+    }
+
+    private PhysicsBody NewBody(Transform reference, RigidBody? owner, CharacterController? controller, BodyKind kind)
+    {
+        var j = jitter.CreateRigidBody();
+        var body = new PhysicsBody(j, reference, owner, controller) { Kind = kind };
+        j.Tag = body;
+        j.MotionType = kind switch
+        {
+            BodyKind.Dynamic => MotionType.Dynamic,
+            BodyKind.Static => MotionType.Static,
+            _ => MotionType.Kinematic,
+        };
+        j.EnableCcd = kind == BodyKind.Dynamic;
+        body.LastPosition = PosePosition(body);
+        body.LastRotation = PoseRotation(body);
+        j.Position = body.LastPosition.ToJitter();
+        j.Orientation = body.LastRotation.ToJitter();
+        j.BeginCollide += onBeginCollide;
+        j.EndCollide += onEndCollide;
+        bodies.Add(body);
+        return body;
+    }
+
+    private void RemoveJitterBody(PhysicsBody body)
+    {
+        body.Jitter.BeginCollide -= onBeginCollide;
+        body.Jitter.EndCollide -= onEndCollide;
+        jitter.Remove(body.Jitter);
+        bodies.Remove(body);
+    }
+
+    private void Attach(Collider c, PhysicsBody body)
+    {
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        Vector3 translation;
+        Quaternion rotation;
+        if (body.Kind == BodyKind.Controller)
+        {
+            translation = Vector3.Zero;
+            rotation = Quaternion.Identity;
+        }
+        else if (t == body.Reference)
+        {
+            translation = c.Center * scale;
+            rotation = Quaternion.Identity;
+        }
+        else
+        {
+            var inverse = Quaternion.Inverse(body.Reference.Rotation);
+            rotation = Quaternion.Normalize(inverse * t.Rotation);
+            translation = Vector3.Transform(t.TransformPoint(c.Center) - body.Reference.Position, inverse);
+        }
+        c.BuildShapes(scale, translation, rotation, c.Shapes);
+        for (var i = 0; i < c.Shapes.Count; i++)
+        {
+            body.Jitter.AddShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
+            shapeOwners[c.Shapes[i].ShapeId] = c;
+        }
+        if (c.PhysicsId == 0)
+        {
+            c.PhysicsId = nextId++;
+        }
+        c.Body = body;
+        c.BuiltTrigger = c.IsTrigger;
+        c.BuiltScale = scale;
+        c.BuiltCenter = c.Center;
+        c.BuiltKey = c.ShapeKey();
+        body.Colliders.Add(c);
+        colliders.Add(c);
+        if (c.IsTrigger)
+        {
+            triggers.Add(c);
+        }
+        if (body.Kind == BodyKind.Dynamic)
+        {
+            ApplyMass(body);
+        }
+    }
+
+    private void Detach(Collider c)
+    {
+        var body = c.Body;
+        if (body is null)
+        {
+            return;
+        }
+        for (var i = 0; i < c.Shapes.Count; i++)
+        {
+            body.Jitter.RemoveShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
+            shapeOwners.Remove(c.Shapes[i].ShapeId);
+        }
+        c.Shapes.Clear();
+        c.Body = null;
+        body.Colliders.Remove(c);
+        colliders.Remove(c);
+        if (c.BuiltTrigger)
+        {
+            triggers.Remove(c);
+        }
+        if (body.Owner is null && body.Colliders.Count == 0)
+        {
+            RemoveJitterBody(body);
+        }
+        else if (body.Kind == BodyKind.Dynamic)
+        {
+            ApplyMass(body);
+        }
+    }
+
+    private static Vector3 PosePosition(PhysicsBody body) =>
+        body.Kind == BodyKind.Controller ? body.Reference.Position + body.Controller!.Center : body.Reference.Position;
+
+    private static Quaternion PoseRotation(PhysicsBody body) =>
+        body.Kind == BodyKind.Controller ? Quaternion.Identity : body.Reference.Rotation;
+
+    private void ApplySettings(PhysicsBody body)
+    {
+        var rb = body.Owner!;
+        var j = body.Jitter;
+        var kind = rb.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
+        if (kind != body.Kind)
+        {
+            body.Kind = kind;
+            // The body takes up the pose its transform has now, wherever the game carried it.
+            body.LastPosition = body.Reference.Position;
+            body.LastRotation = body.Reference.Rotation;
+            j.Position = body.LastPosition.ToJitter();
+            j.Orientation = body.LastRotation.ToJitter();
+            j.Velocity = JVector.Zero;
+            j.AngularVelocity = JVector.Zero;
+            j.MotionType = kind == BodyKind.Dynamic ? MotionType.Dynamic : MotionType.Kinematic;
+            j.EnableCcd = kind == BodyKind.Dynamic;
+            body.AppliedMass = -1f;
+            j.SetActivationState(true);
+        }
+        if (j.AffectedByGravity != rb.UseGravity)
+        {
+            j.AffectedByGravity = rb.UseGravity;
+            j.SetActivationState(true);
+        }
+        if (kind == BodyKind.Dynamic && (rb.Mass != body.AppliedMass || rb.FreezeRotation != body.AppliedFreeze))
+        {
+            ApplyMass(body);
+        }
+        if (rb.Drag != body.AppliedDrag)
+        {
+            body.AppliedDrag = rb.Drag;
+            // No drag means none: a shot fired at 20 m/s must still fly at 20 m/s when it lands.
+            var linear = Math.Clamp(rb.Drag * Time.FixedDeltaTime, 0f, 1f);
+            j.Damping = (linear, 0.005f);
+        }
+        var restitution = Math.Clamp(rb.Bounciness, 0f, 1f);
+        if (j.Restitution != restitution)
+        {
+            j.Restitution = restitution;
+        }
+        var friction = MathF.Max(0f, rb.Friction);
+        if (j.Friction != friction)
+        {
+            j.Friction = friction;
+        }
+    }
+
+    private static void ApplyMass(PhysicsBody body)
+    {
+        var rb = body.Owner!;
+        var mass = rb.Mass > 0f ? rb.Mass : 1f;
+        body.AppliedMass = rb.Mass;
+        body.AppliedFreeze = rb.FreezeRotation;
+        if (rb.FreezeRotation)
+        {
+            body.Jitter.SetMassInertia(JSymmetricMatrix.Zero, 1f / mass, true);
+        }
+        else
+        {
+            body.Jitter.SetMassInertia(mass);
+        }
+    }
+}
