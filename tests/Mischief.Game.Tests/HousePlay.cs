@@ -77,10 +77,16 @@ internal static class HousePlay
     /// <summary>Turns the cat to face <paramref name="point"/> and drags the view until its centre looks at it.</summary>
     public static void AimAt(World world, HouseObjects o, Vector3 point)
     {
-        var flat = point - o.Cat.Transform.Position;
-        flat.Y = 0f;
-        o.Cat.Transform.Rotation = Rotations.LookRotation(flat, Vector3.UnitY);
-        var from = o.CatCamera.Transform.Position;
+        // The camera looks over the cat's shoulder: turn until the view's centre line, not the cat's nose,
+        // points at the point (the camera swings round the cat as it turns).
+        var from = o.Cat.Transform.Position;
+        for (var i = 0; i < 6; i++)
+        {
+            var flat = point - from;
+            flat.Y = 0f;
+            o.Cat.Transform.Rotation = Rotations.LookRotation(flat, Vector3.UnitY);
+            from = o.CatCamera.Transform.Position;
+        }
         var along = new Vector2(point.X - from.X, point.Z - from.Z).Length();
         Pitch(world, o, MathF.Atan2(from.Y - point.Y, along) * Rotations.RadToDeg);
     }

@@ -51,8 +51,9 @@ internal sealed partial class HouseBuilder
         boom.shoulder = V(0.35f, 0.85f, 0f);
         objects.CatCamera = view;
 
-        // High enough that what the cat carries shows just below the crosshair, over the cat's head.
-        objects.CarryAnchor = Node("CarryAnchor", cat.Transform, V(0f, 0.85f, 0.45f));
+        // High enough that what the cat carries shows just below the crosshair, and in line with the camera
+        // over the cat's shoulder, so that it flies along the view towards the crosshair when thrown.
+        objects.CarryAnchor = Node("CarryAnchor", cat.Transform, V(0.5f, 0.85f, 0.45f));
 
         var scratch = Node("ScratchEffect", cat.Transform, V(0f, 0.4f, 0.6f));
         scratch.Layer = GameLayers.IgnoreRaycast;
