@@ -6,6 +6,17 @@ namespace Mischief.Game.Tests;
 /// <summary>Small steps of play in the real house, shared by the tests that run it whole.</summary>
 internal static class HousePlay
 {
+    /// <summary>The house on its own, settled for <paramref name="frames"/> frames; no advertisements.</summary>
+    public static (World World, HouseObjects Objects) OpenHouse(int seed = 1, int frames = 40)
+    {
+        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = seed });
+        SceneCatalog.Register(world);
+        world.Scenes.Load(SceneCatalog.House);
+        var o = world.FindComponent<HouseRegistry>()!.Objects;
+        world.Run(frames);
+        return (world, o);
+    }
+
     /// <summary>
     /// A world that plays from the loading screen on the simulated ad network, filling every request; returns
     /// once the house has opened and advertisements of both kinds are ready.

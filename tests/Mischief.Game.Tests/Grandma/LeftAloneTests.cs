@@ -12,9 +12,7 @@ public sealed class LeftAloneTests
     [InlineData(2)]
     public void AFreshHouseLeftAloneForFiveMinutesCompletesNoQuestAndTheOldLadyNeverReacts(int seed)
     {
-        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = seed });
-        SceneCatalog.Register(world);
-        world.Scenes.Load(SceneCatalog.House);
+        var (world, _) = HousePlay.OpenHouse(seed, frames: 0);
         var grandma = world.FindComponent<GrandmaAI>()!;
         var loads = world.Scenes.LoadCount;
         var reacted = false;
@@ -40,13 +38,9 @@ public sealed class LeftAloneTests
     [InlineData(7f, 1)] // a ball thrown at her
     public void OnlyABallThatComesAtHerFastCountsAsThrown(float speed, int completed)
     {
-        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 1 });
-        SceneCatalog.Register(world);
-        world.Scenes.Load(SceneCatalog.House);
-        var o = world.FindComponent<HouseRegistry>()!.Objects;
+        var (world, o) = HousePlay.OpenHouse();
         var grandma = o.Grandma.GetComponent<GrandmaAI>()!;
         var agent = o.Grandma.GetComponent<NavMeshAgent>()!;
-        world.Run(40);
         agent.IsStopped = true;
         agent.ResetPath();
         world.Run(5);

@@ -9,15 +9,10 @@ public sealed class CameraBoomTests
 {
     private static readonly int Solid = Layers.Mask(GameLayers.Default, GameLayers.Grandma);
 
-    private static (World World, HouseObjects Objects) House()
-    {
-        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 1 });
-        SceneCatalog.Register(world);
-        world.Scenes.Load(SceneCatalog.House);
-        var o = world.FindComponent<HouseRegistry>()!.Objects;
-        world.Run(40);
-        return (world, o);
-    }
+    public static readonly TheoryData<string> Rooms = new() { "living", "hall", "kitchen", "landing", "balcony", "bedroom", "playroom" };
+
+    /// <summary>The rooms where the old lady stands in the cat's view.</summary>
+    public static readonly TheoryData<string> RoomsWithHer = new() { "living", "hall", "kitchen", "landing", "bedroom", "playroom" };
 
     // What is wrong with the view this frame, or null: the lens inside something, or a wall between the cat and the lens.
     private static string? Fault(World world, HouseObjects o, List<Collider> found)
@@ -46,16 +41,10 @@ public sealed class CameraBoomTests
     }
 
     [Theory]
-    [InlineData("living")]
-    [InlineData("hall")]
-    [InlineData("kitchen")]
-    [InlineData("landing")]
-    [InlineData("balcony")]
-    [InlineData("bedroom")]
-    [InlineData("playroom")]
+    [MemberData(nameof(Rooms))]
     public void TurningAroundAndBackingUpInEveryRoomTheCameraNeverEntersAnything(string room)
     {
-        var (world, o) = House();
+        var (world, o) = HousePlay.OpenHouse();
         Assert.True(DebugView.Apply(o, room));
         var found = new List<Collider>();
         world.Input.SetMouseButton(0, true);
@@ -73,7 +62,7 @@ public sealed class CameraBoomTests
     [Fact]
     public void BackedAgainstAWallTheCameraComesInAtOnceAndEasesOutWhenTheWayIsClear()
     {
-        var (world, o) = House();
+        var (world, o) = HousePlay.OpenHouse();
         var boom = o.CatCamera.GetComponent<CameraBoom>()!;
         var full = Vector3.Distance(boom.root, boom.shoulder) + Vector3.Distance(boom.shoulder, boom.Rest);
         // Walk backwards into the living room's wall behind the start.
@@ -101,7 +90,7 @@ public sealed class CameraBoomTests
     [Fact]
     public void WithTheOldLadyRightBehindTheCatTheCameraStaysOutOfHerDress()
     {
-        var (world, o) = House();
+        var (world, o) = HousePlay.OpenHouse();
         var agent = o.Grandma.GetComponent<NavMeshAgent>()!;
         agent.IsStopped = true;
         agent.ResetPath();
@@ -131,16 +120,10 @@ public sealed class CameraBoomTests
     }
 
     [Theory]
-    [InlineData("living")]
-    [InlineData("hall")]
-    [InlineData("kitchen")]
-    [InlineData("landing")]
-    [InlineData("balcony")]
-    [InlineData("bedroom")]
-    [InlineData("playroom")]
+    [MemberData(nameof(Rooms))]
     public void TheCrosshairIsNeverBehindTheCatAtAnyTiltOfTheView(string room)
     {
-        var (world, o) = House();
+        var (world, o) = HousePlay.OpenHouse();
         Assert.True(DebugView.Apply(o, room));
         world.Run(3);
         Assert.True(CentreLineToCat(o) > 0.35f, room + ": level view");
@@ -158,15 +141,10 @@ public sealed class CameraBoomTests
     }
 
     [Theory]
-    [InlineData("living")]
-    [InlineData("hall")]
-    [InlineData("kitchen")]
-    [InlineData("landing")]
-    [InlineData("bedroom")]
-    [InlineData("playroom")]
+    [MemberData(nameof(RoomsWithHer))]
     public void PuttingTheCrosshairOnTheOldLadyTheWaterGunHitsHerWithinThreeShots(string room)
     {
-        var (world, o) = House();
+        var (world, o) = HousePlay.OpenHouse();
         Assert.True(DebugView.Apply(o, room));
         var grandma = o.Grandma.GetComponent<GrandmaAI>()!;
         var agent = o.Grandma.GetComponent<NavMeshAgent>()!;

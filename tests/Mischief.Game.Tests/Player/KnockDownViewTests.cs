@@ -29,11 +29,7 @@ public sealed class KnockDownViewTests
     [Fact]
     public void ThroughAToppleAndTheFreshHouseAfterItWithTheOldLadyBrushingPastTheViewStaysLevelAndUp()
     {
-        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 1 });
-        SceneCatalog.Register(world);
-        world.Scenes.Load(SceneCatalog.House);
-        var o = world.FindComponent<HouseRegistry>()!.Objects;
-        world.Run(40);
+        var (world, o) = HousePlay.OpenHouse();
         HousePlay.FireWaterGunAtTheOldLady(world, o);
         var loads = world.Scenes.LoadCount;
         var toppled = false;
@@ -74,11 +70,7 @@ public sealed class KnockDownViewTests
     [InlineData(35f, 0f)]
     public void ACatLeftLeaningLeavesTheViewLevelAndTheLookStillTilts(float pitch, float roll)
     {
-        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 1 });
-        SceneCatalog.Register(world);
-        world.Scenes.Load(SceneCatalog.House);
-        var o = world.FindComponent<HouseRegistry>()!.Objects;
-        world.Run(40);
+        var (world, o) = HousePlay.OpenHouse();
         o.Cat.Transform.Rotation = Rotations.FromEuler(pitch, 30f, roll);
         world.Run(2);
         Assert.Null(Fault(o));

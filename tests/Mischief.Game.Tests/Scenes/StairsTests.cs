@@ -14,11 +14,7 @@ public sealed class StairsTests
 
     private static (World World, HouseObjects Objects) Hall(Vector3 at, Vector3 facing)
     {
-        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 1 });
-        SceneCatalog.Register(world);
-        world.Scenes.Load(SceneCatalog.House);
-        var o = world.FindComponent<HouseRegistry>()!.Objects;
-        world.Run(40);
+        var (world, o) = HousePlay.OpenHouse();
         // The old lady waits in the living room, out of the way.
         o.Grandma.GetComponent<GrandmaAI>()!.Enabled = false;
         o.Grandma.GetComponent<NavMeshAgent>()!.Warp(new Vector3(-6f, 0f, 4f));
