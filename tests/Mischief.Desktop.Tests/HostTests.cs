@@ -69,4 +69,25 @@ public sealed class HostTests
     {
         Assert.Equal(new Vector2(10f, 700f), Space.ScreenFromWindow(new Vector2(10f, 20f), 720));
     }
+
+    [Theory]
+    [InlineData(null, null, true, true, false)]
+    [InlineData(null, null, true, false, true)]
+    [InlineData(null, null, false, false, false)]
+    [InlineData("1", null, true, true, true)]
+    [InlineData("true", null, false, true, true)]
+    [InlineData("0", null, true, true, false)]
+    [InlineData(null, "llvmpipe", true, true, true)]
+    [InlineData(null, "softpipe", false, true, true)]
+    [InlineData(null, "radeonsi", true, true, false)]
+    public void MultisamplingIsDecidedBeforeTheWindowOpens(string? forced, string? driver, bool isLinux, bool hasRenderNode, bool software)
+    {
+        string? Environment(string name) => name switch
+        {
+            "LIBGL_ALWAYS_SOFTWARE" => forced,
+            "GALLIUM_DRIVER" => driver,
+            _ => null,
+        };
+        Assert.Equal(software, GraphicsProbe.ExpectsSoftware(Environment, isLinux, hasRenderNode));
+    }
 }
