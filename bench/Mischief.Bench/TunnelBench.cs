@@ -62,9 +62,10 @@ internal static class TunnelBench
         var clock = Stopwatch.StartNew();
         foreach (var fps in new[] { 60, 20 })
         {
-            foreach (var c in Cases)
+            for (var k = 0; k < Cases.Length; k++)
             {
-                var passed = Count(c, fps, shots, seed);
+                var c = Cases[k];
+                var passed = Count(c, fps, shots, (seed * 7919) + (k * 101) + fps);
                 total += passed;
                 Console.WriteLine($"{c.Name,-30} {fps,2} fps: {passed} of {shots} passed through");
             }
@@ -75,7 +76,7 @@ internal static class TunnelBench
 
     private static int Count(Case c, int fps, int shots, int seed)
     {
-        var random = new Random(HashCode.Combine(seed, c.Name, fps));
+        var random = new Random(seed);
         var passed = 0;
         var perWorld = Lanes * Lanes;
         for (var done = 0; done < shots; done += perWorld)
@@ -89,7 +90,7 @@ internal static class TunnelBench
     {
         var world = new World(new WorldOptions { Seed = random.Next() });
         var normal = c.Target == Target.Floor ? Vector3.UnitY : -Vector3.UnitZ;
-        var bodies = new List<(RigidBody Body, Vector3 Lane, Vector3 Direction)>(count);
+        var bodies = new List<(RigidBody Body, Vector3 Lane, Vector3 Direction, float Speed)>(count);
         var targets = new List<(Transform Transform, Vector3 Start)>();
         for (var i = 0; i < count; i++)
         {
@@ -128,7 +129,7 @@ internal static class TunnelBench
             {
                 body.AngularVelocity = new Vector3((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f) * 20f;
             }
-            bodies.Add((body, lane, direction));
+            bodies.Add((body, lane, direction, c.Speed));
         }
         var through = new bool[count];
         var frames = (int)MathF.Ceiling(TrialSeconds * fps);
@@ -160,7 +161,7 @@ internal static class TunnelBench
         return n;
     }
 
-    private static bool PassedThrough(Target target, (RigidBody Body, Vector3 Lane, Vector3 Direction) shot, Vector3 normal, Vector3 centre)
+    private static bool PassedThrough(Target target, (RigidBody Body, Vector3 Lane, Vector3 Direction, float Speed) shot, Vector3 normal, Vector3 centre)
     {
         var p = shot.Body.Transform.Position;
         if (target is Target.Wall or Target.Floor)
@@ -173,7 +174,8 @@ internal static class TunnelBench
             return depth < -((Thickness * 0.5f) + 0.05f)
                 && MathF.Abs(onFace.X) < inside && MathF.Abs(onFace.Y) < inside && MathF.Abs(onFace.Z) < inside;
         }
-        // Straight behind the capsule's axis, as if it were not there.
+        // Beyond the capsule's axis and still going on at more than half its speed: aimed within 7.5 cm of the
+        // axis, a body that struck the capsule keeps far less than that (it stops or glances aside).
         var flat = new Vector3(shot.Direction.X, 0f, shot.Direction.Z);
         if (flat.LengthSquared() < 1e-6f)
         {
@@ -184,7 +186,8 @@ internal static class TunnelBench
         offset.Y = 0f;
         var along = Vector3.Dot(offset, flat);
         var across = (offset - (flat * along)).Length();
-        return along > 0.3f && across < 0.25f;
+        var onward = Vector3.Dot(shot.Body.Velocity, shot.Direction);
+        return along > 0.3f && (across < 0.25f || onward > shot.Speed * 0.5f);
     }
 
     private static Transform AddCharacter(World world, Target target, Vector3 foot)

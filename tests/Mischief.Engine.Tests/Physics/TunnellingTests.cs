@@ -22,7 +22,7 @@ public sealed class TunnellingTests
     [MemberData(nameof(Shots))]
     public void NoFastBodyPassesThroughAThinSurfaceAndEachReportsTheHit(string surface, float speed, bool thrown, int fps)
     {
-        var random = new Random(HashCode.Combine(surface.Length, speed, thrown, fps));
+        var random = new Random((surface.Length * 1000) + ((int)speed * 10) + (thrown ? 5 : 0) + fps);
         var failures = new List<string>();
         for (var batch = 0; batch < 12; batch++)
         {
