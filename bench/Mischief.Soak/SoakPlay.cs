@@ -64,6 +64,7 @@ internal static class SoakPlay
         var ladyStill = 0f;
         var ladyLast = Vector3.Zero;
         var reported = new HashSet<SceneObject>();
+        var crossings = new Crossings();
         var rigidBodies = new List<RigidBody>();
         Console.WriteLine("minute  objects  bodies  errors  falls  stuck  gen2  managed MB");
         for (var frame = 1; frame <= frames; frame++)
@@ -79,16 +80,21 @@ internal static class SoakPlay
                 Console.WriteLine("the frame threw: " + e);
                 break;
             }
-            if (frame % 60 != 0)
-            {
-                continue;
-            }
-            // Once a game second: the old lady walking nowhere, and bodies or characters below the ground floor.
             var house = world.FindComponent<HouseRegistry>()?.Objects;
             if (house is null)
             {
                 continue;
             }
+            if (house != crossings.House)
+            {
+                crossings.Reset(house, rigidBodies);
+            }
+            falls += crossings.Check(world);
+            if (frame % 60 != 0)
+            {
+                continue;
+            }
+            // Once a game second: the old lady walking nowhere, and bodies or characters below the ground floor.
             ladyStill = CheckLady(house, ladyStill, ref ladyLast, ref stuck);
             if (house.Cat.IsAlive())
             {
@@ -129,7 +135,7 @@ internal static class SoakPlay
             Console.WriteLine("error: " + line);
         }
         Console.WriteLine($"soak: {minutes} min of game time in {clock.Elapsed.TotalSeconds:F1} s, {world.Scenes.LoadCount} loads: "
-            + $"{exceptions} exceptions, {errors} error lines, {falls} falls, {stuck} stuck spells of the old lady, "
+            + $"{exceptions} exceptions, {errors} error lines, {falls} falls, {crossings.Walls} passes through walls, {stuck} stuck spells of the old lady, "
             + $"the cat walked {walked:F0} m, {gen2} gen2 collections, managed {memoryAfterWarmUp / 1048576.0:F1} MB after warm-up and "
             + $"{memoryAtEnd / 1048576.0:F1} MB at the end, objects {objectsAfterWarmUp} -> {objectsAtEnd}, bodies {bodiesAfterWarmUp} -> {bodiesAtEnd}"
             + (leak ? ": LEAK" : string.Empty));
@@ -212,6 +218,94 @@ internal static class SoakPlay
             n += Count(t.GetChild(i));
         }
         return n;
+    }
+
+    /// <summary>
+    /// Every frame, the path of the cat, the old lady and every awake body since the last frame: one that went
+    /// down through a floor (a solid that does not move, met from above) fell through it; one that went through
+    /// a wall is counted apart.
+    /// </summary>
+    private sealed class Crossings
+    {
+        private readonly List<SceneObject> movers = new();
+        private readonly Dictionary<SceneObject, Vector3> last = new();
+
+        public HouseObjects? House { get; private set; }
+
+        public int Walls { get; private set; }
+
+        public void Reset(HouseObjects house, List<RigidBody> scratch)
+        {
+            House = house;
+            last.Clear();
+            movers.Clear();
+            movers.Add(house.Cat);
+            movers.Add(house.Grandma);
+            scratch.Clear();
+            house.Cat.World.FindComponents(scratch);
+            for (var i = 0; i < scratch.Count; i++)
+            {
+                if (!scratch[i].IsKinematic)
+                {
+                    movers.Add(scratch[i].SceneObject);
+                }
+            }
+        }
+
+        public int Check(World world)
+        {
+            var falls = 0;
+            for (var i = 0; i < movers.Count; i++)
+            {
+                var obj = movers[i];
+                if (!obj.IsAlive() || !obj.ActiveInHierarchy)
+                {
+                    continue;
+                }
+                var body = obj.GetComponent<RigidBody>();
+                var now = Middle(obj);
+                if (!last.TryGetValue(obj, out var before) || (body is not null && (body.IsSleeping || body.IsKinematic)))
+                {
+                    last[obj] = now;
+                    continue;
+                }
+                last[obj] = now;
+                var path = now - before;
+                var length = path.Length();
+                // Too short to cross anything; too long is a placement (a knock-down, a grab), not a move.
+                if (length < 0.05f || length > 3f)
+                {
+                    continue;
+                }
+                if (!world.Physics.Raycast(before, path / length, out var hit, length) || hit.SceneObject.GetComponentInParent<RigidBody>() is not null
+                    || hit.Transform.IsChildOf(obj.Transform) || obj.Transform.IsChildOf(hit.Transform))
+                {
+                    continue;
+                }
+                if (hit.Normal.Y > 0.5f && path.Y < 0f)
+                {
+                    falls++;
+                    Console.WriteLine($"'{obj.Name}' went down through '{hit.SceneObject.Name}' at {hit.Point}");
+                }
+                else
+                {
+                    Walls++;
+                    Console.WriteLine($"'{obj.Name}' went through '{hit.SceneObject.Name}' at {hit.Point}");
+                }
+            }
+            return falls;
+        }
+
+        private static Vector3 Middle(SceneObject obj)
+        {
+            var controller = obj.GetComponent<CharacterController>();
+            if (controller is not null)
+            {
+                return obj.Transform.TransformPoint(controller.Center);
+            }
+            var capsule = obj.GetComponent<CapsuleCollider>();
+            return capsule is not null ? obj.Transform.TransformPoint(capsule.Center) : obj.Transform.Position;
+        }
     }
 
     /// <summary>The random player: one action at a time, each held for a random while.</summary>
