@@ -21,7 +21,10 @@ internal sealed partial class DisplayConnection : IDisposable
     /// </summary>
     public static DisplayConnection? Open()
     {
-        if (!OperatingSystem.IsLinux())
+        // A Wayland session without an X display is for the window library itself to reach.
+        if (!OperatingSystem.IsLinux()
+            || (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))))
         {
             return new DisplayConnection(IntPtr.Zero);
         }
