@@ -25,6 +25,13 @@ internal static class KillTest
         var warned = 0;
         var torn = 0;
         var killedMidRun = 0;
+        // A store that was saved once before, as every store is after the first run: a first save cut short
+        // is a first run again, which says so.
+        var first = new World(new WorldOptions { DataDirectory = directory });
+        first.Prefs.SetInt("Count", 0);
+        first.Prefs.SetString("Check", Check(0));
+        first.Prefs.Save();
+        first.Log.Close();
         try
         {
             for (var run = 0; run < runs; run++)
