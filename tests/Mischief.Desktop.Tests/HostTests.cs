@@ -90,4 +90,35 @@ public sealed class HostTests
         };
         Assert.Equal(software, GraphicsProbe.ExpectsSoftware(Environment, isLinux, hasRenderNode));
     }
+
+    [Fact]
+    public void WithoutADisplayTheHostSaysSoInOneLineAndFails()
+    {
+        // Only where no X display is reachable (the tests' usual machine); with one, a window would open.
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return;
+        }
+        var data = Path.Combine(Path.GetTempPath(), "mischief-host-" + Guid.NewGuid().ToString("N"));
+        var options = HostOptions.Parse(new[] { "--frames", "5", "--no-ads", "--data-dir", data }, out _)!;
+        var errors = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(errors);
+        int status;
+        try
+        {
+            using var host = new GameHost(options);
+            status = host.Run();
+        }
+        finally
+        {
+            Console.SetError(before);
+            Directory.Delete(data, recursive: true);
+        }
+        Assert.Equal(1, status);
+        // The game's own log lines ("[info] ...") go to the terminal too; the host's word is the rest.
+        var lines = Array.FindAll(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.StartsWith('['));
+        Assert.True(lines.Length == 1, string.Join(" / ", lines));
+        Assert.StartsWith("The window could not be opened", lines[0], StringComparison.Ordinal);
+    }
 }
