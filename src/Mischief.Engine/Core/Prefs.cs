@@ -179,14 +179,14 @@ public sealed class Prefs
         var damaged = problem != MissingProblem;
         if (damaged)
         {
-            TryKeepDamaged(path);
+            TryCopy(path, path + ".damaged");
         }
         if (TryReadFile(backup, out _))
         {
             log.Warning("Preferences file {0}; loaded the last good copy.", problem);
             if (damaged)
             {
-                TryRestore(backup, path);
+                TryCopy(backup, path);
             }
             return;
         }
@@ -210,27 +210,17 @@ public sealed class Prefs
         }
     }
 
-    private void TryKeepDamaged(string path)
+    // Keeping the damaged file aside and putting the good copy in its place are best efforts: the one
+    // warning of the load already says what happened, and the next flush writes the main file anyway.
+    private static void TryCopy(string from, string to)
     {
         try
         {
-            File.Copy(path, path + ".damaged", overwrite: true);
+            File.Copy(from, to, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning("The damaged preferences file could not be kept aside: {0}", e.Message);
-        }
-    }
-
-    private void TryRestore(string backup, string path)
-    {
-        try
-        {
-            File.Copy(backup, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning("The last good preferences copy could not replace the damaged file: {0}", e.Message);
+            // See above.
         }
     }
 
