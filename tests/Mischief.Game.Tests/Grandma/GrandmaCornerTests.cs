@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mischief.Engine;
 
-namespace Mischief.Game.Tests;
+namespace Mischief.Game.Tests.Grandma;
 
 /// <summary>The old lady's wandering where the house leaves her little room: she turns away instead of standing.</summary>
 [Collection("Game")]
