@@ -23,15 +23,10 @@ internal static class HousePlay
     /// </summary>
     public static World OpenHouseWithAds(int seed, out SimulatedAdNetwork network)
     {
-        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = seed });
-        var settings = AdSettings.Load(null, noAds: false, world.Log, _ => null);
-        settings.FillRate = 1;
-        settings.FailureRate = 0;
-        var services = AdPlatform.CreateSimulated(world, settings);
-        AdPlatform.Install(world, services);
-        network = (SimulatedAdNetwork)services.Mediation;
-        SceneCatalog.Register(world);
-        world.Scenes.Load(SceneCatalog.LoadingScreen);
+        (var world, network) = LaunchWithAdvertisements(seed);
+        var shown = network;
+        Assert.True(RunUntil(world, () => shown.Showing is not null, 900), "the loading screen shows an interstitial");
+        Assert.True(CloseAdvertisement(world, network));
         Assert.True(RunUntil(world, () => world.Scenes.ActiveSceneIndex == SceneCatalog.House, 900), "the house opened");
         Assert.True(
             RunUntil(world, () => MaxAdsUtil.Instance.IsAlive() && MaxAdsUtil.Instance.IsInterstitialReady() && MaxAdsUtil.Instance.IsRewardReady(), 900),
@@ -53,12 +48,44 @@ internal static class HousePlay
         return condition();
     }
 
+    /// <summary>Launches the game from its loading screen on the simulated ad network, which fills every request.</summary>
+    public static (World World, SimulatedAdNetwork Network) LaunchWithAdvertisements(int seed)
+    {
+        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = seed });
+        var settings = AdSettings.Load(null, noAds: false, world.Log, _ => null);
+        settings.FillRate = 1;
+        settings.FailureRate = 0;
+        var services = AdPlatform.CreateSimulated(world, settings);
+        AdPlatform.Install(world, services);
+        SceneCatalog.Register(world);
+        world.Scenes.Load(SceneCatalog.LoadingScreen);
+        return (world, (SimulatedAdNetwork)services.Mediation);
+    }
+
+    /// <summary>Waits for the close button of the advertisement on the screen, in real-time steps, and closes it.</summary>
+    public static bool CloseAdvertisement(World world, SimulatedAdNetwork network)
+    {
+        for (var i = 0; i < 100 && network.Showing is { CanClose: false }; i++)
+        {
+            world.Step(0.1f);
+        }
+        return network.Close();
+    }
+
     /// <summary>
-    /// Puts the cat four metres from the old lady, facing her, and fires the water gun. The cat stands in front
+    /// Puts the cat four metres from the old lady, facing her, takes the water gun with its button and fires it with the fire button. The cat stands in front
     /// of her unless a wall or furniture is in the way there or just behind the cat, where its camera is (where
     /// her wander ended depends on every random draw before it); then on the first clear side of her.
     /// </summary>
     public static void FireWaterGunAtTheOldLady(World world, HouseObjects o)
+    {
+        FaceTheOldLady(o, 4f);
+        Click(world, o.Interface.PropButtons[1]);
+        Click(world, o.Interface.FireBtn);
+    }
+
+    /// <summary>Puts the cat <paramref name="distance"/> metres in front of the old lady, facing her.</summary>
+    public static void FaceTheOldLady(HouseObjects o, float distance)
     {
         var lady = o.Grandma.Transform.Position;
         var ahead = o.Grandma.Transform.Forward;
@@ -71,7 +98,7 @@ internal static class HousePlay
             var clear = true;
             for (var height = 0.5f; height < 2f; height += 0.5f)
             {
-                clear &= !world.Physics.Raycast(lady + (candidate * 0.6f) + new Vector3(0f, height, 0f), candidate, out _, 7.5f);
+                clear &= !o.Cat.World.Physics.Raycast(lady + (candidate * 0.6f) + new Vector3(0f, height, 0f), candidate, out _, 7.5f);
             }
             if (clear)
             {
@@ -79,10 +106,17 @@ internal static class HousePlay
                 break;
             }
         }
-        o.Cat.Transform.SetPositionAndRotation(lady + (side * 4f), Rotations.LookRotation(-side, Vector3.UnitY));
-        world.Input.SetKey(Key.F6, true);
-        world.Run(2);
-        world.Input.SetKey(Key.F6, false);
+        o.Cat.Transform.SetPositionAndRotation(lady + (side * distance), Rotations.LookRotation(-side, Vector3.UnitY));
+    }
+
+    /// <summary>Clicks an on-screen button with the mouse: down on one frame, up on the next.</summary>
+    public static void Click(World world, Button button)
+    {
+        world.Input.MousePosition = button.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+        world.Input.SetMouseButton(0, true);
+        world.Step(1f / 60f);
+        world.Input.SetMouseButton(0, false);
+        world.Step(1f / 60f);
     }
 
     /// <summary>Turns the cat to face <paramref name="point"/> and drags the view until its centre looks at it.</summary>

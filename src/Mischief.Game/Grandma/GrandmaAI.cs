@@ -107,6 +107,10 @@ public sealed class GrandmaAI : Component
 
     private Vector3 RandomNavSphere(Vector3 origin, float dist, int layermask)
     {
+        // A point she would already count as reached is no wander point; with none ahead of her (facing into
+        // a corner) she turns to one behind her instead of standing there.
+        var stopping = agent.IsAlive() ? agent.StoppingDistance : 0f;
+        var behind = Vector3.Zero;
         for (var i = 0; i < 10; i++)
         {
             var candidate = origin + (World.Random.InsideUnitSphere() * dist);
@@ -116,13 +120,18 @@ public sealed class GrandmaAI : Component
             }
             var d = hit.Position - Transform.Position;
             var length = d.Length();
+            if (length <= stopping)
+            {
+                continue;
+            }
             d = length > 1e-5f ? d / length : Vector3.Zero;
             if (Vector3.Dot(Transform.Forward, d) > 0f)
             {
                 return hit.Position;
             }
+            behind = hit.Position;
         }
-        return Vector3.Zero;
+        return behind;
     }
 
     private IEnumerator<Wait> PauseBeforeNextMove()
@@ -217,6 +226,11 @@ public sealed class GrandmaAI : Component
     private void PanAttackPlayer()
     {
         SetTrigger("PanTrigger");
+        var sound = SoundController.Instance;
+        if (sound.IsAlive())
+        {
+            sound.PlayOneShot(sound.PaidaSound);
+        }
         Log.Info("Grandma attacks the player with a pan!");
         StartRoutine(WaitForAnimationAndHidePan());
     }
@@ -378,6 +392,11 @@ public sealed class GrandmaAI : Component
         if (blendShapeController.IsAlive())
         {
             blendShapeController.SetAngryWeight(100f);
+        }
+        var sound = SoundController.Instance;
+        if (sound.IsAlive())
+        {
+            sound.PlayOneShot(sound.Anger);
         }
     }
 

@@ -188,11 +188,21 @@ public sealed partial class Player : Component
             SwayAndFall();
             TurnTowardsAttacker();
         }
+        if (Input.GetKeyDown(Key.Q))
+        {
+            Attack();
+        }
         UpdateAnimation();
+        CheckWeaponKeys();
         if (characterController.IsAlive() && characterController.IsGrounded && jumpRequested)
         {
             Jump();
             jumpRequested = false;
+        }
+        HandleMouseInput();
+        if (controlEnabled && !cameraLocked)
+        {
+            CheckForRat();
         }
     }
 
@@ -253,6 +263,7 @@ public sealed partial class Player : Component
         if (moving && touched && !moveReported)
         {
             Log.Info("[引导] 有效移动触发");
+            GuideManager.instance.In(World)?.NextStep();
             moveReported = true;
         }
         else if (!moving)
@@ -272,6 +283,8 @@ public sealed partial class Player : Component
         Log.Info("Jump called. isGrounded: {0}", grounded);
         Log.Info("verticalVelocity: {0},jumpSpeed:{1}", verticalVelocity, jumpSpeed);
         verticalVelocity = jumpSpeed;
+        var sound = SoundController.Instance.In(World);
+        sound?.PlayOneShot(sound.Jump);
     }
 
     private float JoystickHorizontal() => joystick.IsAlive() ? joystick.Horizontal() : 0f;
@@ -389,6 +402,7 @@ public sealed partial class Player : Component
         if (!World.Prefs.HasKey(GuideLookKey))
         {
             World.Prefs.SetInt(GuideLookKey, 1);
+            GuideManager.instance.In(World)?.NextStep();
         }
         lookReported = true;
     }
@@ -440,11 +454,16 @@ public sealed partial class Player : Component
 
     private IEnumerator<Wait> EnableFallAnimtor()
     {
+        var ui = MainUIManager.instance.In(World);
+        if (ui is not null && ui.Am_Fall.IsAlive())
+        {
+            ui.Am_Fall.SceneObject.SetActive(true);
+            yield return Wait.Seconds(ui.Am_Fall.GetCurrentStateInfo(0).Length);
+        }
         if (MaxAdsUtil.Instance.IsAlive())
         {
             MaxAdsUtil.Instance.PlayInterstitialAds(NoCallback);
         }
         World.Scenes.Load(SceneCatalog.House);
-        yield break;
     }
 }

@@ -17,12 +17,6 @@ public sealed class QuestManager : Component
     /// <summary>The live manager.</summary>
     public static QuestManager? Instance;
 
-    /// <summary>
-    /// Called after a skip has been paid for with an advertisement, to restart the interstitial countdown.
-    /// The main interface hooks its ResetAdInterval here.
-    /// </summary>
-    public static Action? ResetAdIntervalHook;
-
     private readonly List<Quest> questList = new();
     private int currentQuestIndex;
     private Action? skipReward;
@@ -109,7 +103,8 @@ public sealed class QuestManager : Component
         var current = GetCurrentQuest();
         OnQuestProgressChanged?.Invoke(current);
         SaveProgress();
-        ResetAdIntervalHook?.Invoke();
+        // A paid skip restarts the wait before the next paced interstitial.
+        MainUIManager.instance.In(World)?.ResetAdInterval();
     }
 
     private void CompleteCurrentQuest()

@@ -23,11 +23,7 @@ public sealed class KnockDownInterstitialTests
         Assert.True(world.Time.IsPaused);
 
         // The player waits for the close button and closes the advertisement.
-        for (var i = 0; i < 100 && !network.Showing.CanClose; i++)
-        {
-            world.Step(0.1f);
-        }
-        Assert.True(network.Close());
+        Assert.True(HousePlay.CloseAdvertisement(world, network));
         Assert.False(world.Time.IsPaused);
         Assert.True(HousePlay.RunUntil(world, () => world.Scenes.LoadCount > loads, 300), "the house loaded afresh");
         world.Run(40);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mischief.Engine;
 
-namespace Mischief.Game.Tests;
+namespace Mischief.Game.Tests.Player;
 
 [Collection("Game")]
 public sealed class GrabAndThrowTests
@@ -56,14 +56,11 @@ public sealed class GrabAndThrowTests
         Assert.False(game.World.FindObject("SecondBox")!.GetComponent<RigidBody>()!.IsKinematic);
     }
 
-    [Fact(Skip = "Needs the cat's prop selection (IsHoldingWeapon); drop this skip once it is built.")]
+    [Fact]
     public void WithAPropInHandLookingAtAPickableChangesNeitherButAButtonLeftVisibleStillGrabs()
     {
-        var game = new GrabFixture(w =>
-        {
-            var prop = w.CreateObject("Prop", w.FindObject("Cat")!.Transform);
-            w.FindObject("Cat")!.GetComponent<Game.Player>()!.weapons = new Weapon?[] { prop.AddComponent<Gun>() };
-        });
+        var game = new GrabFixture(w => w.CreateObject("Prop").AddComponent<Gun>());
+        game.Player.weapons = new Weapon?[] { game.World.FindObject("Prop")!.GetComponent<Gun>() };
         game.LookBy(-30f);
         game.Step();
         game.Player.currentWeaponIndex = 0;

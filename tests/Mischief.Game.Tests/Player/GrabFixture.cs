@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mischief.Engine;
 
-namespace Mischief.Game.Tests;
+namespace Mischief.Game.Tests.Player;
 
 /// <summary>
 /// A floor with a cat (controller, camera behind and above it, carry anchor, grab), the pick button and

@@ -31,18 +31,13 @@ public sealed class HousePropTests
             world.Step(0.1f);
         }
         Assert.True(ad.RewardGranted);
-        // The cat's delayed switch holds control back at once, where it is built.
-        var switching = !player.ControlEnabled;
         Assert.True(network.Close());
         world.Run(30);
 
         Assert.False(ui.DiscountPanel.ActiveSelf);
         Assert.False(pickup.ActiveSelf);
-        if (switching)
-        {
-            Assert.Equal(water, player.currentWeaponIndex);
-            Assert.True(player.ControlEnabled);
-        }
+        Assert.Equal(water, player.currentWeaponIndex);
+        Assert.True(player.ControlEnabled);
     }
 
     [Fact]
