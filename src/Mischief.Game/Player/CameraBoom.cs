@@ -36,7 +36,7 @@ public sealed class CameraBoom : Component
     private Vector3 rest;
     private bool hasRest;
     private float extent = -1f;
-    private float pitch;
+    private Quaternion look = Quaternion.Identity;
     private Quaternion written = new(float.NaN, 0f, 0f, 0f);
     private Quaternion heading = Quaternion.Identity;
 
@@ -73,10 +73,11 @@ public sealed class CameraBoom : Component
         {
             return;
         }
-        // The look writes the tilt into the camera's own rotation; anything else there is what this wrote.
+        // The look writes its tilt (and the tutorial a turn) into the camera's own rotation; anything else
+        // there is what this wrote.
         if (Transform.LocalRotation != written)
         {
-            pitch = Rotations.Wrap180(Transform.LocalEulerAngles.X);
+            look = Transform.LocalRotation;
         }
         var ahead = cat.Forward;
         ahead.Y = 0f;
@@ -109,7 +110,7 @@ public sealed class CameraBoom : Component
         var place = extent <= toShoulder
             ? Along(root, shoulder, toShoulder, extent)
             : Along(shoulder, rest, toRest, extent - toShoulder);
-        Transform.SetPositionAndRotation(origin + Vector3.Transform(place, heading), heading * Rotations.FromEuler(pitch, 0f, 0f));
+        Transform.SetPositionAndRotation(origin + Vector3.Transform(place, heading), heading * look);
         written = Transform.LocalRotation;
     }
 
