@@ -150,21 +150,13 @@ public sealed class CameraBoomTests
         var agent = o.Grandma.GetComponent<NavMeshAgent>()!;
         agent.IsStopped = true;
         agent.ResetPath();
-        var cat = o.Cat.Transform;
-        // Turn until the view's centre lies on her chest; the camera swings round the cat as it turns.
-        for (var i = 0; i < 4; i++)
-        {
-            var to = o.Grandma.Transform.Position + new Vector3(0f, 1.1f, 0f) - o.CatCamera.Transform.Position;
-            to.Y = 0f;
-            cat.Rotation = Rotations.LookRotation(to, Vector3.UnitY);
-            world.Run(2);
-        }
+        // The crosshair on her chest: the camera swings round the cat as it turns.
+        HousePlay.AimAt(world, o, o.Grandma.Transform.Position + new Vector3(0f, 1.1f, 0f));
+        HousePlay.Click(world, o.Interface.PropButtons[1]);
         var hit = false;
         for (var shot = 0; shot < 3 && !hit; shot++)
         {
-            world.Input.SetKey(Key.F6, true);
-            world.Run(2);
-            world.Input.SetKey(Key.F6, false);
+            HousePlay.Click(world, o.Interface.FireBtn);
             hit = HousePlay.RunUntil(world, () => grandma.IsReacting, 60);
         }
         Assert.True(hit, room + ": three shots missed her");
