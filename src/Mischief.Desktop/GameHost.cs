@@ -21,6 +21,7 @@ internal sealed class GameHost : IDisposable
     private AudioPlayer? audio;
     private DebugOverlay? debug;
     private HostOverlays? overlays;
+    private DataFolderNotice? notice;
 
     public GameHost(HostOptions options)
     {
@@ -38,23 +39,22 @@ internal sealed class GameHost : IDisposable
 
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!OpenWindow(multisampling: true))
+        var multisampling = !GraphicsProbe.ExpectsSoftware();
+        if (!OpenWindow(multisampling))
         {
-            Console.Error.WriteLine("The window could not be opened (is a display available?).");
+            Console.Error.WriteLine("The window could not be opened: no display, or no OpenGL 3.3 on it (DISPLAY="
+                + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ").");
             return 1;
         }
         var renderer = GraphicsProbe.Renderer();
-        if (GraphicsProbe.IsSoftware(renderer))
+        if (!multisampling)
         {
             // Multisampling costs a software renderer about as much as the whole scene; edges stay a little rougher.
-            world.Log.Info("Software renderer ({0}): drawing without multisampling.", renderer);
-            Raylib.CloseWindow();
-            if (!OpenWindow(multisampling: false))
-            {
-                Console.Error.WriteLine("The window could not be opened again.");
-                return 1;
-            }
+            world.Log.Info("Software renderer ({0}): drawing without multisampling.", renderer ?? "expected");
+        }
+        else if (GraphicsProbe.IsSoftware(renderer))
+        {
+            world.Log.Info("Software renderer ({0}) behind a graphics device: drawing with multisampling.", renderer);
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Frames is null ? 120 : 0);
@@ -64,6 +64,7 @@ internal sealed class GameHost : IDisposable
         audio = new AudioPlayer(world);
         debug = new DebugOverlay(world, scene);
         overlays = new HostOverlays(world);
+        notice = new DataFolderNotice(options.DataDirectory);
         menu = new PauseMenu(settings, ApplySettings);
         ApplySettings(settings);
 
@@ -109,7 +110,16 @@ internal sealed class GameHost : IDisposable
             flags |= ConfigFlags.FullscreenMode;
         }
         Raylib.SetConfigFlags(flags);
+        using var connection = DisplayConnection.Open();
+        if (connection is null)
+        {
+            return false;
+        }
+        // A failed open says why in the host's own line; raylib's and the windowing library's own lines are
+        // quiet until the window stands.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitWindow(options.Width, options.Height, "Mischief");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         return Raylib.IsWindowReady();
     }
 
@@ -134,6 +144,7 @@ internal sealed class GameHost : IDisposable
         scene!.Draw();
         particles!.Draw(scene.Camera);
         ui!.Draw();
+        notice!.Draw(Raylib.GetFrameTime());
         overlays.Draw();
         menu!.Draw();
         debug!.Draw();

@@ -12,14 +12,20 @@ namespace Mischief.Desktop;
 /// <summary>
 /// Draws every canvas of the running scene on top of the 3D view, element by element in drawing order:
 /// images as shapes and icons made in code (filled as their fill method says), texts with a TrueType font
-/// loaded at the size they are drawn at. Buttons tint their target graphic while pressed.
+/// loaded at the size they are drawn at. A pressed button answers at once: everything drawn on it (its disc,
+/// its icon, its caption) takes its pressed tint and sinks a little towards its centre.
 /// </summary>
 internal sealed unsafe class InterfaceRenderer : IDisposable
 {
     private readonly World world;
     private readonly List<InterfaceElement> elements = new();
     private readonly List<Component> components = new();
+    private const float PressedScale = 0.92f;
+
     private readonly Dictionary<Graphic, Button> buttonOf = new();
+    private readonly Dictionary<RectTransform, Rectangle> pressedRects = new();
+    private Button? pressing;
+    private Rectangle pressingRect;
     private readonly FontCache fonts = new();
     private readonly byte[] text = new byte[8192];
     private int height;
@@ -41,6 +47,11 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
             {
                 continue;
             }
+            pressing = PressedButtonOver(e.Rect);
+            if (pressing is not null && !pressedRects.TryGetValue(pressing.GetComponent<RectTransform>()!, out pressingRect))
+            {
+                pressingRect = PlainWindowRect(e);
+            }
             components.Clear();
             e.Rect.SceneObject.GetComponents(components);
             for (var c = 0; c < components.Count; c++)
@@ -60,12 +71,17 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     private void MapButtons()
     {
         buttonOf.Clear();
+        pressedRects.Clear();
         for (var i = 0; i < elements.Count; i++)
         {
             var button = elements[i].Rect.GetComponent<Button>();
             if (button is null || !button.IsActiveAndEnabled)
             {
                 continue;
+            }
+            if (button.IsPressed)
+            {
+                pressedRects[elements[i].Rect] = PlainWindowRect(elements[i]);
             }
             var target = button.TargetGraphic ?? button.GetComponent<Graphic>();
             if (target is not null)
@@ -75,10 +91,40 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         }
     }
 
+    /// <summary>The pressed button that <paramref name="rect"/> is drawn on (the button itself or under it), or null.</summary>
+    internal static Button? PressedButtonOver(RectTransform rect)
+    {
+        for (Mischief.Engine.Transform? t = rect.Transform; t is not null; t = t.Parent)
+        {
+            var button = t.SceneObject.GetComponent<Button>();
+            if (button is not null && button.IsActiveAndEnabled && button.IsPressed)
+            {
+                return button;
+            }
+        }
+        return null;
+    }
+
+    /// <summary><paramref name="rect"/> drawn on a pressed button: drawn in towards the button's centre.</summary>
+    internal static Rectangle Sunk(Rectangle rect, Rectangle button)
+    {
+        var cx = button.X + (button.Width * 0.5f);
+        var cy = button.Y + (button.Height * 0.5f);
+        return new Rectangle(
+            cx + ((rect.X - cx) * PressedScale),
+            cy + ((rect.Y - cy) * PressedScale),
+            rect.Width * PressedScale,
+            rect.Height * PressedScale);
+    }
+
     private RColor Tint(Graphic g, in InterfaceElement e)
     {
         var color = g.Color;
-        if (buttonOf.TryGetValue(g, out var button))
+        if (pressing is not null)
+        {
+            color *= pressing.CurrentTint;
+        }
+        else if (buttonOf.TryGetValue(g, out var button))
         {
             color *= button.CurrentTint;
         }
@@ -86,8 +132,14 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         return SceneRenderer.ToRaylib(color);
     }
 
-    /// <summary>The element's rectangle in window pixels (y down).</summary>
+    /// <summary>The element's rectangle in window pixels (y down), sunk if it is on a pressed button.</summary>
     private Rectangle WindowRect(in InterfaceElement e)
+    {
+        var rect = PlainWindowRect(e);
+        return pressing is null ? rect : Sunk(rect, pressingRect);
+    }
+
+    private Rectangle PlainWindowRect(in InterfaceElement e)
     {
         var r = e.ScreenRect;
         return new Rectangle(r.X, height - r.Y - r.Height, r.Width, r.Height);

@@ -133,10 +133,13 @@ public sealed class GamepadTests
         Assert.Equal(4, cat.currentWeaponIndex);
         Assert.True(cat.IsHoldingWeapon());
 
-        // Holding the trigger fires once; the bullets of the fire are in the house afterwards.
-        var before = run.World.AllComponents.Count;
+        // The trigger fires as the fire button does, which hides the button until the next prop.
+        var fireButton = MainUIManager.instance!.FireBtn!.SceneObject;
+        Assert.True(fireButton.ActiveSelf);
+        run.Pad(new GamepadState(Vector2.Zero, Vector2.Zero, 0.3f, GamepadButtons.None), 3);
+        Assert.True(fireButton.ActiveSelf);
         run.Pad(new GamepadState(Vector2.Zero, Vector2.Zero, 1f, GamepadButtons.None), 3);
-        Assert.True(run.World.AllComponents.Count > before);
+        Assert.False(fireButton.ActiveSelf);
     }
 
     private static float Pitch(HouseRun run) => Normalize(run.Cat.cameraTransform!.LocalEulerAngles.X);

@@ -69,4 +69,106 @@ public sealed class HostTests
     {
         Assert.Equal(new Vector2(10f, 700f), Space.ScreenFromWindow(new Vector2(10f, 20f), 720));
     }
+
+    [Theory]
+    [InlineData(null, null, true, true, false)]
+    [InlineData(null, null, true, false, true)]
+    [InlineData(null, null, false, false, false)]
+    [InlineData("1", null, true, true, true)]
+    [InlineData("true", null, false, true, true)]
+    [InlineData("0", null, true, true, false)]
+    [InlineData(null, "llvmpipe", true, true, true)]
+    [InlineData(null, "softpipe", false, true, true)]
+    [InlineData(null, "radeonsi", true, true, false)]
+    public void MultisamplingIsDecidedBeforeTheWindowOpens(string? forced, string? driver, bool isLinux, bool hasRenderNode, bool software)
+    {
+        string? Environment(string name) => name switch
+        {
+            "LIBGL_ALWAYS_SOFTWARE" => forced,
+            "GALLIUM_DRIVER" => driver,
+            _ => null,
+        };
+        Assert.Equal(software, GraphicsProbe.ExpectsSoftware(Environment, isLinux, hasRenderNode));
+    }
+
+    [Fact]
+    public void WithoutADisplayTheHostSaysSoInOneLineAndFails()
+    {
+        // Only where no X display is reachable (the tests' usual machine); with one, a window would open.
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return;
+        }
+        var data = Path.Combine(Path.GetTempPath(), "mischief-host-" + Guid.NewGuid().ToString("N"));
+        var options = HostOptions.Parse(new[] { "--frames", "5", "--no-ads", "--data-dir", data }, out _)!;
+        var errors = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(errors);
+        int status;
+        try
+        {
+            using var host = new GameHost(options);
+            status = host.Run();
+        }
+        finally
+        {
+            Console.SetError(before);
+            Directory.Delete(data, recursive: true);
+        }
+        Assert.Equal(1, status);
+        // The game's own log lines ("[info] ...") go to the terminal too; the host's word is the rest.
+        var lines = Array.FindAll(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.StartsWith('['));
+        Assert.True(lines.Length == 1, string.Join(" / ", lines));
+        Assert.StartsWith("The window could not be opened", lines[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnUnwritableDataFolderGetsANoticeAndAWritableOneNone()
+    {
+        var root = Directory.CreateTempSubdirectory("mischief-notice-");
+        try
+        {
+            Assert.Null(DataFolderNotice.Check(Path.Combine(root.FullName, "fresh")));
+            Assert.Empty(Directory.GetFiles(Path.Combine(root.FullName, "fresh")));
+            // A folder inside a file can never be made, not even by the administrator.
+            var file = Path.Combine(root.FullName, "a-file");
+            File.WriteAllText(file, "x");
+            var notice = DataFolderNotice.Check(Path.Combine(file, "saves"));
+            Assert.NotNull(notice);
+            Assert.Contains("not be saved", notice, StringComparison.Ordinal);
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void APressedButtonSinksAndTintsItsIconAsWellAsItsDisc()
+    {
+        var world = new World(new WorldOptions { Seed = 1 });
+        Mischief.Game.SceneCatalog.Register(world);
+        world.Scenes.Load(Mischief.Game.SceneCatalog.House);
+        world.Run(40);
+        var jump = world.FindComponent<Mischief.Game.HouseRegistry>()!.Objects.Interface.JumpBtn;
+        var disc = jump.GetComponent<RectTransform>()!;
+        var icon = disc.Transform.Find("JumpBtn_Icon")!.SceneObject.GetComponent<RectTransform>()!;
+        Assert.Null(InterfaceRenderer.PressedButtonOver(icon));
+
+        world.Input.MousePosition = disc.ScreenRect.Center;
+        world.Input.SetMouseButton(0, true);
+        world.Run(2);
+        Assert.Same(jump, InterfaceRenderer.PressedButtonOver(icon));
+        Assert.Same(jump, InterfaceRenderer.PressedButtonOver(disc));
+        world.Input.SetMouseButton(0, false);
+        world.Run(2);
+        Assert.Null(InterfaceRenderer.PressedButtonOver(icon));
+
+        // Sinking keeps the centre and draws everything a little smaller.
+        var button = new Rectangle(100f, 100f, 200f, 200f);
+        var sunk = InterfaceRenderer.Sunk(new Rectangle(150f, 150f, 100f, 100f), button);
+        Assert.Equal(200f, sunk.X + (sunk.Width * 0.5f), 3);
+        Assert.Equal(200f, sunk.Y + (sunk.Height * 0.5f), 3);
+        Assert.True(sunk.Width is < 100f and > 80f);
+    }
 }

@@ -6,6 +6,17 @@ namespace Mischief.Game.Tests;
 /// <summary>Small steps of play in the real house, shared by the tests that run it whole.</summary>
 internal static class HousePlay
 {
+    /// <summary>The house on its own, settled for <paramref name="frames"/> frames; no advertisements.</summary>
+    public static (World World, HouseObjects Objects) OpenHouse(int seed = 1, int frames = 40)
+    {
+        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = seed });
+        SceneCatalog.Register(world);
+        world.Scenes.Load(SceneCatalog.House);
+        var o = world.FindComponent<HouseRegistry>()!.Objects;
+        world.Run(frames);
+        return (world, o);
+    }
+
     /// <summary>
     /// A world that plays from the loading screen on the simulated ad network, filling every request; returns
     /// once the house has opened and advertisements of both kinds are ready.
@@ -111,10 +122,16 @@ internal static class HousePlay
     /// <summary>Turns the cat to face <paramref name="point"/> and drags the view until its centre looks at it.</summary>
     public static void AimAt(World world, HouseObjects o, Vector3 point)
     {
-        var flat = point - o.Cat.Transform.Position;
-        flat.Y = 0f;
-        o.Cat.Transform.Rotation = Rotations.LookRotation(flat, Vector3.UnitY);
-        var from = o.CatCamera.Transform.Position;
+        // The camera looks over the cat's shoulder: turn until the view's centre line, not the cat's nose,
+        // points at the point (the camera swings round the cat as it turns).
+        var from = o.Cat.Transform.Position;
+        for (var i = 0; i < 6; i++)
+        {
+            var flat = point - from;
+            flat.Y = 0f;
+            o.Cat.Transform.Rotation = Rotations.LookRotation(flat, Vector3.UnitY);
+            from = o.CatCamera.Transform.Position;
+        }
         var along = new Vector2(point.X - from.X, point.Z - from.Z).Length();
         Pitch(world, o, MathF.Atan2(from.Y - point.Y, along) * Rotations.RadToDeg);
     }

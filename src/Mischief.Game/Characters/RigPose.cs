@@ -31,6 +31,12 @@ public sealed class RigPose : Component
     /// <summary>Seconds of walking so far, kept by the host so that a stride goes on where it stopped.</summary>
     internal float WalkClock;
 
+    /// <summary>Seconds the cat has stood idle, kept by the host: after a moment it sits down.</summary>
+    internal float IdleClock;
+
+    /// <summary>How far the cat has sat down, from 0 (standing) to 1 (sitting), kept by the host.</summary>
+    internal float SitAmount;
+
     /// <summary>Makes room for <paramref name="count"/> bones.</summary>
     public void Allocate(int count)
     {

@@ -19,6 +19,9 @@ namespace Mischief.Game;
 public static class RigPoser
 {
     private const float Tau = MathF.PI * 2f;
+
+    // How long the cat stands idle before it sits down, in seconds.
+    private const float SitAfterSeconds = 1.5f;
     private static readonly List<RigPose> rigs = new();
     private static readonly string? forcedState = Environment.GetEnvironmentVariable("MISCHIEF_POSE");
 
@@ -101,13 +104,33 @@ public static class RigPoser
         }
         else
         {
-            // Idle: the tail sways, the head looks about, an ear flicks now and then.
+            // Idle: the tail sways, the head looks about, an ear flicks now and then; after a moment the
+            // cat sits down on its haunches, front legs straight, tail laid round behind it.
             tailYaw = 22f * MathF.Sin(now * 1.3f);
             tipPitch = 12f * MathF.Sin(now * 2.1f);
             headYaw = 14f * MathF.Sin(now * 0.45f);
             head = 3f * MathF.Sin(now * 1.7f);
             ears = MathF.Sin(now * 0.9f) > 0.97f ? -25f : 0f;
             rise = 0.004f * MathF.Sin(now * 2.5f);
+        }
+        rig.IdleClock = walking || attacking || toppled ? 0f : rig.IdleClock + dt;
+        // Down onto the haunches in half a second, up again in a fifth when it moves off.
+        var sitting = rig.IdleClock > SitAfterSeconds;
+        rig.SitAmount = Math.Clamp(rig.SitAmount + (sitting ? dt / 0.5f : -dt / 0.2f), 0f, 1f);
+        if (!toppled && !attacking && rig.SitAmount > 0f)
+        {
+            var sit = Smooth(rig.SitAmount);
+            body += -38f * sit;
+            rise -= 0.14f * sit;
+            fl += (38f - fl) * sit;
+            fr += (38f - fr) * sit;
+            bl += (-52f - bl) * sit;
+            br += (-52f - br) * sit;
+            spread += 4f * sit;
+            head -= 6f * sit;
+            tailPitch += (-58f - tailPitch) * sit;
+            tailYaw += 30f * sit;
+            tipPitch += 30f * sit;
         }
 
         Turn(rig, (int)CatBone.Body, body, 0f, 0f, new Vector3(0f, rise, 0f));

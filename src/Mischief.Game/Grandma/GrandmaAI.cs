@@ -13,6 +13,9 @@ public sealed class GrandmaAI : Component
 {
     private const float chaseTimeLimit = 10f;
 
+    // A thing counts as thrown at her only if it comes at her faster than this (m/s); a toy she walks into does not.
+    private const float thrownSpeed = 1f;
+
     public Transform? player;
     public float sightRange = 10f;
     public float attackRange = 2f;
@@ -104,6 +107,10 @@ public sealed class GrandmaAI : Component
 
     private Vector3 RandomNavSphere(Vector3 origin, float dist, int layermask)
     {
+        // A point she would already count as reached is no wander point; with none ahead of her (facing into
+        // a corner) she turns to one behind her instead of standing there.
+        var stopping = agent.IsAlive() ? agent.StoppingDistance : 0f;
+        var behind = Vector3.Zero;
         for (var i = 0; i < 10; i++)
         {
             var candidate = origin + (World.Random.InsideUnitSphere() * dist);
@@ -113,13 +120,18 @@ public sealed class GrandmaAI : Component
             }
             var d = hit.Position - Transform.Position;
             var length = d.Length();
+            if (length <= stopping)
+            {
+                continue;
+            }
             d = length > 1e-5f ? d / length : Vector3.Zero;
             if (Vector3.Dot(Transform.Forward, d) > 0f)
             {
                 return hit.Position;
             }
+            behind = hit.Position;
         }
-        return Vector3.Zero;
+        return behind;
     }
 
     private IEnumerator<Wait> PauseBeforeNextMove()
@@ -270,6 +282,10 @@ public sealed class GrandmaAI : Component
         switch (tag)
         {
             case "Pickable":
+                if (SpeedInto(collision) < thrownSpeed)
+                {
+                    return;
+                }
                 attackType = "Pan";
                 break;
             case "Bullet1":
@@ -312,6 +328,15 @@ public sealed class GrandmaAI : Component
         CheckQuest("Use the [electronic organ] prop to trick the old lady", name.Contains("Bullet3", StringComparison.Ordinal));
         CheckQuest("Use the [missile] prop to trick the old lady", name.Contains("Bullet4", StringComparison.Ordinal));
         CheckQuest("Use the [stunner] prop to trick the old lady", name.Contains("Bullet5", StringComparison.Ordinal));
+    }
+
+    // How fast the other body came at her along the contact, in the house's frame: her own walk is taken out,
+    // so brushing a resting toy reads as zero however fast she goes.
+    private float SpeedInto(Collision collision)
+    {
+        var own = agent.IsAlive() ? agent!.Velocity : Vector3.Zero;
+        var theirs = own - collision.RelativeVelocity;
+        return Vector3.Dot(theirs, collision.Normal);
     }
 
     /// <summary>A hit of the given kind; ignored while a reaction runs. Starts the chase clock.</summary>

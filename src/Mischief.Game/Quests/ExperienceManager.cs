@@ -49,7 +49,8 @@ public sealed class ExperienceManager : Component
 
     public void AddExperience(int amount)
     {
-        CurrentExp += amount;
+        // Past the largest number it stays there rather than wrapping round to a negative one.
+        CurrentExp = (int)Math.Clamp((long)CurrentExp + amount, int.MinValue, int.MaxValue);
         OnExpChanged?.Invoke();
         CheckLevelUp();
         SaveProgress();

@@ -65,13 +65,13 @@ internal sealed class GrandmaFixture
     /// <summary>Puts the cat this far from the old lady, straight ahead of her.</summary>
     public void PlaceCat(float distance) => Cat.Cat.Transform.Position = Lady.Transform.Position + new Vector3(0f, 0f, distance);
 
-    /// <summary>A body with this tag and name begins touching her.</summary>
+    /// <summary>A body with this tag and name flies into her at 5 m/s.</summary>
     public void HitWith(string tag, string name)
     {
         var body = World.CreateObject(name);
         body.Tag = tag;
         var collider = body.AddComponent<SphereCollider>();
-        World.DeliverCollision(Lady.GetComponent<Collider>()!, collider, Lady.Transform.Position, Vector3.UnitZ, Vector3.Zero);
+        World.DeliverCollision(Lady.GetComponent<Collider>()!, collider, Lady.Transform.Position, Vector3.UnitZ, Vector3.UnitZ * -5f);
     }
 
     private static void Build(World w, bool withFloor)

@@ -24,9 +24,9 @@ public sealed class HouseGrabTests
         // She wanders in the kitchen meanwhile, out of the way.
         o.GrandmaAgent.Warp(new Vector3(6f, 0f, 1f));
 
-        // South of the ball, between the armchair and the coffee table, looking at it.
+        // South of the ball, between the armchair and the coffee table, looking at it over the coffee table.
         var ball = o.SoccerBall;
-        o.Cat.Transform.Position = ball.Transform.Position + new Vector3(0f, -0.11f, 0f) + (Vector3.Normalize(new Vector3(0.23f, 0f, -0.97f)) * 3.7f);
+        o.Cat.Transform.Position = ball.Transform.Position + new Vector3(0f, -0.11f, 0f) + (Vector3.Normalize(new Vector3(0.1f, 0f, -0.97f)) * 3.7f);
         HousePlay.AimAt(world, o, ball.Transform.Position);
         world.Run(2);
         Assert.True(o.Interface.PickaBtn.SceneObject.ActiveSelf, "the pick button shows for the ball");
@@ -42,12 +42,11 @@ public sealed class HouseGrabTests
         world.Run(2);
         Assert.True(Vector3.Distance(ball.Transform.Position, o.CarryAnchor.Transform.Position + o.CarryAnchor.Transform.Forward) < 0.15f);
 
-        // Four metres in front of her, looking at her middle, a quick tap.
-        var lady = o.Grandma.Transform.Position;
-        var ahead = o.Grandma.Transform.Forward;
-        ahead.Y = 0f;
-        ahead = Vector3.Normalize(ahead);
-        o.Cat.Transform.Position = lady + (ahead * 4f);
+        // She stands in the open hall; four metres south of her, looking at her middle, a quick tap.
+        o.GrandmaAgent.Warp(new Vector3(-0.8f, 0f, 1f));
+        o.GrandmaAgent.ResetPath();
+        world.Run(1);
+        o.Cat.Transform.Position = o.Grandma.Transform.Position - new Vector3(0f, 0f, 4f);
         HousePlay.AimAt(world, o, o.Grandma.Transform.Position + new Vector3(0f, 0.9f, 0f));
         HousePlay.Tap(world);
         Assert.False(grab.IsHolding);

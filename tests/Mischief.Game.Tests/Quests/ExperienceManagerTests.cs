@@ -34,6 +34,27 @@ public sealed class ExperienceManagerTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue - 10, 100)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue, -1)]
+    public void ExperienceAtTheEndsOfTheNumbersStaysThereInsteadOfWrappingRound(int stored, int award)
+    {
+        using var game = new ManagerFixture();
+        // A level past every level-up, so that what is stored is what is seen.
+        game.World.Prefs.SetInt("XP_CurrentExp", stored);
+        game.LoadHouse();
+        var xp = game.Experience;
+        var first = (int?)null;
+        xp.OnExpChanged += () => first ??= xp.CurrentExp;
+
+        xp.AddExperience(award);
+
+        Assert.Equal(stored < 0 ? int.MinValue : int.MaxValue, first);
+        Assert.Equal(stored < 0 ? int.MinValue : xp.CurrentExp, game.World.Prefs.GetInt("XP_CurrentExp", 0));
+        Assert.True(stored < 0 || xp.CurrentExp is >= 0 and < 75, "left " + xp.CurrentExp);
+    }
+
+    [Theory]
     [InlineData(1, 25)]
     [InlineData(2, 50)]
     [InlineData(3, 75)]

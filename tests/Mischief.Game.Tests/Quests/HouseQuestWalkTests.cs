@@ -44,8 +44,9 @@ public sealed class HouseQuestWalkTests
         Assert.True(HousePlay.RunUntil(world, () => !grab.IsMovingToHold, 60));
         Assert.False(confetti.IsPlaying);
 
-        // A metre and a half short of the hoop, looking up a third of a right angle.
-        o.Cat.Transform.SetPositionAndRotation(new Vector3(6.4f, HouseBuilder.UpperY, -3.5f), Rotations.FromEuler(0f, 90f, 0f));
+        // A metre and a half short of the hoop, looking up a third of a right angle; the ball rides over the
+        // cat's right shoulder, in line with the view, so the cat stands half a metre to the hoop's left.
+        o.Cat.Transform.SetPositionAndRotation(new Vector3(6.4f, HouseBuilder.UpperY, -3f), Rotations.FromEuler(0f, 90f, 0f));
         HousePlay.Pitch(world, o, -33f);
         HousePlay.Tap(world);
         Assert.True(HousePlay.RunUntil(world, () => QuestManager.Instance!.CurrentQuestIndex == 7, 120), "the ball flew to " + ball.Transform.Position);

@@ -146,10 +146,15 @@ public sealed class HouseButtonsTests
             d.Y = 0f;
             d = Vector3.Normalize(d);
             o.Cat.Transform.Rotation = Rotations.LookRotation(d, Vector3.UnitY);
-            var offset = camera.Position - o.Cat.Transform.Position;
-            var eye = balloon - (d * 1.2f);
-            o.Cat.Transform.Position = new Vector3(eye.X - offset.X, o.Cat.Transform.Position.Y, eye.Z - offset.Z);
-            world.Step(1f / 60f);
+            // The camera a little over a metre before it; the camera is kept out of the walls behind the cat,
+            // so the cat steps back until the camera, where it ends up, is there.
+            for (var step = 0; step < 6; step++)
+            {
+                var offset = camera.Position - o.Cat.Transform.Position;
+                var eye = balloon - (d * 1.2f);
+                o.Cat.Transform.Position = new Vector3(eye.X - offset.X, o.Cat.Transform.Position.Y, eye.Z - offset.Z);
+                world.Step(1f / 60f);
+            }
             var toBalloon = Vector3.Normalize(balloon - camera.Position);
             Assert.True(Vector3.Dot(toBalloon, camera.Forward) > 0.9f, "looking at balloon " + i);
             HousePlay.Click(world, o.Interface.ZhuaBtn);

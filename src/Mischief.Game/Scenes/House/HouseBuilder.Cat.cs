@@ -37,17 +37,23 @@ internal sealed partial class HouseBuilder
         objects.CatRig = pose;
         CatBody(rig.Transform, pose, "Cat");
 
-        var camera = Node("CatCamera", cat.Transform, V(0f, 1f, -2.2f));
+        // Over the cat's right shoulder and a little above it, so that neither the crosshair nor the line
+        // of fire is ever behind the cat, whatever the tilt of the view.
+        var camera = Node("CatCamera", cat.Transform, V(0.5f, 1.1f, -2.2f));
         camera.Tag = GameTags.MainCamera;
         var view = camera.AddComponent<Camera>();
         view.FieldOfView = 60f;
         view.NearClip = 0.05f;
         view.FarClip = 120f;
         view.Background = new Color(0.62f, 0.8f, 0.95f);
+        var boom = camera.AddComponent<CameraBoom>();
+        boom.root = V(0f, 0.45f, 0f);
+        boom.shoulder = V(0.35f, 0.85f, 0f);
         objects.CatCamera = view;
 
-        // High enough that what the cat carries shows just below the crosshair, over the cat's head.
-        objects.CarryAnchor = Node("CarryAnchor", cat.Transform, V(0f, 0.85f, 0.45f));
+        // High enough that what the cat carries shows just below the crosshair, and in line with the camera
+        // over the cat's shoulder, so that it flies along the view towards the crosshair when thrown.
+        objects.CarryAnchor = Node("CarryAnchor", cat.Transform, V(0.5f, 0.85f, 0.45f));
 
         var scratch = Node("ScratchEffect", cat.Transform, V(0f, 0.4f, 0.6f));
         scratch.Layer = GameLayers.IgnoreRaycast;
@@ -70,62 +76,73 @@ internal sealed partial class HouseBuilder
         objects.BalloonPopTemplate = pop;
     }
 
-    /// <summary>The cat's body of primitives under <paramref name="rig"/>, its bones named in <paramref name="pose"/>.</summary>
+    /// <summary>
+    /// The cat's body of primitives under <paramref name="rig"/>, its bones named in <paramref name="pose"/>:
+    /// a long low body on four legs, the head held forward at the height of the back, the tail carried up
+    /// with its tip curled forward, and round haunches on the hind legs.
+    /// </summary>
     private void CatBody(Transform rig, RigPose pose, string prefix)
     {
-        var body = Node(prefix + "_Body", rig, V(0f, 0.36f, 0f));
+        var body = Node(prefix + "_Body", rig, V(0f, 0.35f, 0f));
         pose.SetBone((int)CatBone.Body, body);
         var b = body.Transform;
-        Piece(prefix + "_Torso", b, Primitive.Capsule, Vector3.Zero, V(0.3f, 0.28f, 0.3f), Palette.CatFur, V(90f, 0f, 0f));
-        Piece(prefix + "_Belly", b, Primitive.Capsule, V(0f, -0.045f, 0.03f), V(0.24f, 0.22f, 0.24f), Palette.CatWhite, V(90f, 0f, 0f));
-        for (var i = 0; i < 3; i++)
+        Piece(prefix + "_Torso", b, Primitive.Capsule, Vector3.Zero, V(0.27f, 0.33f, 0.28f), Palette.CatFur, V(90f, 0f, 0f));
+        Piece(prefix + "_Belly", b, Primitive.Capsule, V(0f, -0.045f, 0.03f), V(0.21f, 0.26f, 0.22f), Palette.CatWhite, V(90f, 0f, 0f));
+        Piece(prefix + "_Chest", b, Primitive.Sphere, V(0f, -0.01f, 0.22f), V(0.22f, 0.25f, 0.2f), Palette.CatWhite);
+        for (var i = 0; i < 4; i++)
         {
-            Piece(prefix + "_Stripe" + i, b, Primitive.Box, V(0f, 0.128f, -0.16f + (0.12f * i)), V(0.2f, 0.03f, 0.045f), Palette.CatStripe);
+            Piece(prefix + "_Stripe" + i, b, Primitive.Box, V(0f, 0.118f, -0.24f + (0.13f * i)), V(0.16f, 0.02f, 0.04f), Palette.CatStripe);
         }
+        Piece(prefix + "_Neck", b, Primitive.Sphere, V(0f, 0.07f, 0.27f), V(0.18f, 0.2f, 0.18f), Palette.CatFur);
 
-        var head = Node(prefix + "_Head", b, V(0f, 0.15f, 0.3f));
+        var head = Node(prefix + "_Head", b, V(0f, 0.13f, 0.38f));
         pose.SetBone((int)CatBone.Head, head);
         var h = head.Transform;
-        Piece(prefix + "_Skull", h, Primitive.Sphere, Vector3.Zero, V(0.29f, 0.26f, 0.26f), Palette.CatFur);
-        Piece(prefix + "_Brow", h, Primitive.Box, V(0f, 0.1f, 0.07f), V(0.09f, 0.02f, 0.06f), Palette.CatStripe);
-        Piece(prefix + "_Muzzle", h, Primitive.Sphere, V(0f, -0.055f, 0.1f), V(0.15f, 0.1f, 0.09f), Palette.CatWhite);
-        Piece(prefix + "_Nose", h, Primitive.Sphere, V(0f, -0.025f, 0.145f), V(0.04f, 0.028f, 0.025f), Palette.CatPink);
+        Piece(prefix + "_Skull", h, Primitive.Sphere, Vector3.Zero, V(0.26f, 0.23f, 0.24f), Palette.CatFur);
+        Piece(prefix + "_Brow", h, Primitive.Box, V(0f, 0.09f, 0.07f), V(0.09f, 0.02f, 0.06f), Palette.CatStripe);
+        Piece(prefix + "_Muzzle", h, Primitive.Sphere, V(0f, -0.05f, 0.1f), V(0.14f, 0.09f, 0.09f), Palette.CatWhite);
+        Piece(prefix + "_Nose", h, Primitive.Sphere, V(0f, -0.02f, 0.142f), V(0.04f, 0.028f, 0.025f), Palette.CatPink);
         foreach (var side in new[] { -1f, 1f })
         {
             var s = side < 0f ? "L" : "R";
-            Piece(prefix + "_Eye" + s, h, Primitive.Sphere, V(side * 0.065f, 0.03f, 0.105f), V(0.065f, 0.075f, 0.035f), Palette.CatEye);
-            Piece(prefix + "_Pupil" + s, h, Primitive.Sphere, V(side * 0.065f, 0.03f, 0.121f), V(0.022f, 0.055f, 0.01f), Palette.Pupil);
-            Piece(prefix + "_Whisker" + s + "1", h, Primitive.Box, V(side * 0.12f, -0.04f, 0.1f), V(0.13f, 0.006f, 0.006f), Palette.CatWhite, V(0f, side * -15f, side * 8f));
-            Piece(prefix + "_Whisker" + s + "2", h, Primitive.Box, V(side * 0.12f, -0.06f, 0.1f), V(0.13f, 0.006f, 0.006f), Palette.CatWhite, V(0f, side * -15f, side * -8f));
-            var ear = Node(prefix + "_Ear" + s, h, V(side * 0.075f, 0.1f, -0.01f));
-            ear.Transform.LocalRotation = Rotations.FromEuler(0f, 0f, side * -12f);
+            Piece(prefix + "_Eye" + s, h, Primitive.Sphere, V(side * 0.06f, 0.03f, 0.1f), V(0.06f, 0.07f, 0.035f), Palette.CatEye);
+            Piece(prefix + "_Pupil" + s, h, Primitive.Sphere, V(side * 0.06f, 0.03f, 0.116f), V(0.02f, 0.052f, 0.01f), Palette.Pupil);
+            Piece(prefix + "_Whisker" + s + "1", h, Primitive.Box, V(side * 0.11f, -0.04f, 0.1f), V(0.13f, 0.006f, 0.006f), Palette.CatWhite, V(0f, side * -15f, side * 8f));
+            Piece(prefix + "_Whisker" + s + "2", h, Primitive.Box, V(side * 0.11f, -0.06f, 0.1f), V(0.13f, 0.006f, 0.006f), Palette.CatWhite, V(0f, side * -15f, side * -8f));
+            var ear = Node(prefix + "_Ear" + s, h, V(side * 0.07f, 0.09f, -0.01f));
+            ear.Transform.LocalRotation = Rotations.FromEuler(0f, 0f, side * -14f);
             pose.SetBone((int)(side < 0f ? CatBone.EarL : CatBone.EarR), ear);
-            Piece(prefix + "_EarOuter" + s, ear.Transform, Primitive.Box, V(0f, 0.035f, 0f), V(0.1f, 0.1f, 0.03f), Palette.CatFur, V(0f, 0f, 45f));
-            Piece(prefix + "_EarInner" + s, ear.Transform, Primitive.Box, V(0f, 0.03f, 0.012f), V(0.06f, 0.06f, 0.012f), Palette.CatPink, V(0f, 0f, 45f));
+            Piece(prefix + "_EarOuter" + s, ear.Transform, Primitive.Box, V(0f, 0.04f, 0f), V(0.1f, 0.1f, 0.03f), Palette.CatFur, V(0f, 0f, 45f));
+            Piece(prefix + "_EarInner" + s, ear.Transform, Primitive.Box, V(0f, 0.035f, 0.012f), V(0.06f, 0.06f, 0.012f), Palette.CatPink, V(0f, 0f, 45f));
         }
 
-        var tail = Node(prefix + "_Tail", b, V(0f, 0.06f, -0.28f));
-        tail.Transform.LocalRotation = Rotations.FromEuler(-62f, 0f, 28f);
+        // Carried up and leaning back a little, the tip curled forward.
+        var tail = Node(prefix + "_Tail", b, V(0f, 0.08f, -0.3f));
+        tail.Transform.LocalRotation = Rotations.FromEuler(-28f, 0f, 0f);
         pose.SetBone((int)CatBone.Tail, tail);
-        Piece(prefix + "_TailBase", tail.Transform, Primitive.Capsule, V(0f, 0.13f, 0f), V(0.055f, 0.14f, 0.055f), Palette.CatFur);
-        var tip = Node(prefix + "_TailTip", tail.Transform, V(0f, 0.26f, 0f));
-        tip.Transform.LocalRotation = Rotations.FromEuler(50f, 0f, 0f);
+        Piece(prefix + "_TailBase", tail.Transform, Primitive.Capsule, V(0f, 0.14f, 0f), V(0.055f, 0.15f, 0.055f), Palette.CatFur);
+        var tip = Node(prefix + "_TailTip", tail.Transform, V(0f, 0.28f, 0f));
+        tip.Transform.LocalRotation = Rotations.FromEuler(40f, 0f, 0f);
         pose.SetBone((int)CatBone.TailTip, tip);
-        Piece(prefix + "_TailEnd", tip.Transform, Primitive.Capsule, V(0f, 0.1f, 0f), V(0.05f, 0.11f, 0.05f), Palette.CatStripe);
+        Piece(prefix + "_TailEnd", tip.Transform, Primitive.Capsule, V(0f, 0.09f, 0f), V(0.05f, 0.1f, 0.05f), Palette.CatStripe);
 
-        var legs = new (CatBone Bone, string Name, Vector3 Hip)[]
+        var legs = new (CatBone Bone, string Name, Vector3 Hip, bool Hind)[]
         {
-            (CatBone.LegFrontL, "LegFrontL", V(-0.085f, -0.06f, 0.18f)),
-            (CatBone.LegFrontR, "LegFrontR", V(0.085f, -0.06f, 0.18f)),
-            (CatBone.LegBackL, "LegBackL", V(-0.09f, -0.06f, -0.17f)),
-            (CatBone.LegBackR, "LegBackR", V(0.09f, -0.06f, -0.17f)),
+            (CatBone.LegFrontL, "LegFrontL", V(-0.075f, -0.07f, 0.2f), false),
+            (CatBone.LegFrontR, "LegFrontR", V(0.075f, -0.07f, 0.2f), false),
+            (CatBone.LegBackL, "LegBackL", V(-0.085f, -0.05f, -0.21f), true),
+            (CatBone.LegBackR, "LegBackR", V(0.085f, -0.05f, -0.21f), true),
         };
-        foreach (var (bone, name, hip) in legs)
+        foreach (var (bone, name, hip, hind) in legs)
         {
             var leg = Node(prefix + "_" + name, b, hip);
             pose.SetBone((int)bone, leg);
-            Piece(prefix + "_" + name + "_Leg", leg.Transform, Primitive.Capsule, V(0f, -0.13f, 0f), V(0.085f, 0.13f, 0.085f), Palette.CatFur);
-            Piece(prefix + "_" + name + "_Paw", leg.Transform, Primitive.Sphere, V(0f, -0.27f, 0.02f), V(0.09f, 0.06f, 0.11f), Palette.CatWhite);
+            if (hind)
+            {
+                Piece(prefix + "_" + name + "_Haunch", leg.Transform, Primitive.Sphere, V(0f, -0.02f, -0.01f), V(0.1f, 0.2f, 0.19f), Palette.CatFur);
+            }
+            Piece(prefix + "_" + name + "_Leg", leg.Transform, Primitive.Capsule, V(0f, -0.13f, 0f), V(0.08f, 0.13f, 0.08f), Palette.CatFur);
+            Piece(prefix + "_" + name + "_Paw", leg.Transform, Primitive.Sphere, V(0f, -0.265f, 0.025f), V(0.085f, 0.055f, 0.1f), Palette.CatWhite);
         }
     }
 

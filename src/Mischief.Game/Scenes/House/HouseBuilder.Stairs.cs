@@ -5,7 +5,10 @@ namespace Mischief.Game;
 
 // The staircase in the hall, against the kitchen wall: sixteen steps of 0.2 m rise and 0.3 m tread from
 // z -4.6 up to the landing at z 0.2. The steps are for the eye; one invisible ramp along their middle is
-// what the cat climbs and the navigation mesh follows (34 degrees, inside the climbable slope).
+// what the cat climbs and the navigation mesh follows (34 degrees, inside the climbable slope). Under the
+// ramp, a hidden block under each tread fills the staircase, so its open side is a stepped wall that
+// nothing walks under; the lowest treads can be stepped onto from the hall, and the handrail's collider
+// starts only where the side is too high to step onto.
 internal sealed partial class HouseBuilder
 {
     private const int StepCount = 16;
@@ -47,8 +50,13 @@ internal sealed partial class HouseBuilder
         var centre = V(x, (UpperY * 0.5f) - (normalY * thickness * 0.5f), ((bottomZ + topZ) * 0.5f) - (normalZ * thickness * 0.5f));
         Walkable(Volume("Stairs_Ramp", stairs.Transform, centre, V(width, thickness, length), V(-Deg(slope), 0f, 0f)));
 
-        // Nothing walks under the stairs.
-        Volume("Stairs_Underside", stairs.Transform, V(x, 0.42f, -1.6f), V(width, 0.84f, 3.6f));
+        // Nothing walks under the stairs: each block stops a little below the ramp over its tread.
+        for (var i = 0; i < StepCount; i++)
+        {
+            var height = (StepRise * (i + 1)) - 0.15f;
+            var z = StairsStartZ + (StepTread * i) + (StepTread * 0.5f);
+            Volume("Stairs_Fill_" + i, stairs.Transform, V(x, height * 0.5f, z), V(width, height, StepTread));
+        }
 
         // Handrail on the open side.
         var railStart = V(StairsX0, 0.95f, StairsStartZ);
@@ -62,6 +70,11 @@ internal sealed partial class HouseBuilder
             var p = railStart + ((railEnd - railStart) * t);
             Piece("Stairs_Post" + i, stairs.Transform, Primitive.Box, p with { Y = p.Y - 0.47f }, V(0.06f, 0.95f, 0.06f), Palette.DarkWood);
         }
-        Volume("Stairs_Handrail_Collider", stairs.Transform, railMid with { Y = railMid.Y - 0.4f }, V(0.1f, 1f, railLength), V(-Deg(slope), 0f, 0f));
+        // The collider keeps the cat from falling off the open side; it starts at the first post, above the
+        // low treads that a cat may step onto from the hall.
+        var guardStart = railStart + ((railEnd - railStart) * 0.125f);
+        var guardMid = (guardStart + railEnd) * 0.5f;
+        var guardLength = (railEnd - guardStart).Length();
+        Volume("Stairs_Handrail_Collider", stairs.Transform, guardMid with { Y = guardMid.Y - 0.4f }, V(0.1f, 1f, guardLength), V(-Deg(slope), 0f, 0f));
     }
 }
