@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Takes the README's screenshots under a virtual X server: the house, a prank and the quest panel (the
 # quest bot playing), touch mode and the pause menu. The game writes each picture itself; ImageMagick,
-# when it is there, brings them down to 256 colours to keep them small. Usage: tools/screenshots.sh [DIR]
+# when it is there, brings them down to 128 colours to keep them small. Usage: tools/screenshots.sh [DIR]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=${1:-docs}
@@ -20,8 +20,8 @@ MISCHIEF_VIEW=living run "${size[@]}" --scene 1 --frames 240 --seed 3 --no-ads -
 MISCHIEF_VIEW=kitchen run "${size[@]}" --scene 1 --frames 240 --seed 3 --no-ads --touch --data-dir "$played" --screenshot "$out/touch.png"
 # The quest bot in the window: the water gun's prank on the old lady, and the quest panel a little later.
 # The frames come from MISCHIEF_BOT_TRACE=1 and a headless bot run of the same size and seed.
-run "${size[@]}" --demo --seed 1 --frames 3190 --screenshot "$out/prank.png"
-run "${size[@]}" --demo --seed 1 --frames 4030 --screenshot "$out/quests.png"
+run "${size[@]}" --demo --seed 1 --frames 2262 --screenshot "$out/prank.png"
+run "${size[@]}" --demo --seed 1 --frames 2960 --screenshot "$out/quests.png"
 
 # The pause menu needs a key press: only where xdotool is installed.
 if command -v xdotool >/dev/null; then
@@ -44,7 +44,7 @@ fi
 
 if command -v convert >/dev/null; then
   for png in "$out"/*.png; do
-    convert "$png" -colors 256 -strip "PNG8:$png"
+    convert "$png" -colors 128 +dither -strip "PNG8:$png"
   done
 fi
 rm -rf "$played"

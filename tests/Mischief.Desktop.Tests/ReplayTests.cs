@@ -116,6 +116,17 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal("abc", replay.RecordedChecksum);
     }
 
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--replay", "a.txt", "--record", "b.txt")]
+    [InlineData("--replay", "a.txt", "--demo")]
+    [InlineData("--bot-goal", "-1")]
+    public void RunsThatCannotBeAreRefusedWithAReason(params string[] args)
+    {
+        Assert.Null(HostOptions.Parse(args, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
     private static HostOptions Options(params string[] args) => HostOptions.Parse(args, out _)!;
 
     /// <summary>
