@@ -1,12 +1,12 @@
 #!/usr/bin/env bash
 # Takes the README's screenshots under a virtual X server: the house, a prank and the quest panel (the
-# quest bot playing), touch mode and the pause menu. The game writes each picture itself; ImageMagick,
-# when it is there, brings them down to 128 colours to keep them small. Usage: tools/screenshots.sh [DIR]
+# quest bot playing), touch mode and the pause menu, at 800 × 450 to keep them small. The game writes each
+# picture itself (the pause menu's is taken of the virtual screen). Usage: tools/screenshots.sh [DIR]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=${1:-docs}
 mkdir -p "$out"
-size=(--width 960 --height 540)
+size=(--width 800 --height 450)
 dotnet build src/Mischief.Desktop -c Release -v q -nologo >/dev/null
 run() { xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project src/Mischief.Desktop -c Release --no-build -- "$@" >/dev/null 2>&1; }
 
@@ -18,16 +18,16 @@ JSON
 
 MISCHIEF_VIEW=living run "${size[@]}" --scene 1 --frames 240 --seed 3 --no-ads --data-dir "$played" --screenshot "$out/house.png"
 MISCHIEF_VIEW=kitchen run "${size[@]}" --scene 1 --frames 240 --seed 3 --no-ads --touch --data-dir "$played" --screenshot "$out/touch.png"
-# The quest bot in the window: the water gun's prank on the old lady, and the quest panel a little later.
+# The quest bot in the window: the fire gun's prank on the old lady, and the quest panel a little earlier.
 # The frames come from MISCHIEF_BOT_TRACE=1 and a headless bot run of the same size and seed.
-run "${size[@]}" --demo --seed 1 --frames 2262 --screenshot "$out/prank.png"
-run "${size[@]}" --demo --seed 1 --frames 2960 --screenshot "$out/quests.png"
+run "${size[@]}" --demo --seed 1 --frames 2960 --screenshot "$out/prank.png"
+run "${size[@]}" --demo --seed 1 --frames 2262 --screenshot "$out/quests.png"
 
 # The pause menu needs a key press: only where xdotool is installed.
 if command -v xdotool >/dev/null; then
   cat >"$played/menu.sh" <<'SH'
 #!/usr/bin/env bash
-dotnet run --project src/Mischief.Desktop -c Release --no-build -- --width 960 --height 540 --scene 1 --no-ads --data-dir "$1" >/dev/null 2>&1 &
+dotnet run --project src/Mischief.Desktop -c Release --no-build -- --width 800 --height 450 --scene 1 --no-ads --data-dir "$1" >/dev/null 2>&1 &
 game=$!
 sleep 12
 window=$(xdotool search --name '^Mischief$' | tail -1)
@@ -39,13 +39,8 @@ press Escape; press Down; press Return
 wait "$game"
 SH
   chmod +x "$played/menu.sh"
-  MISCHIEF_VIEW=living xvfb-run -a -s "-screen 0 960x540x24" "$played/menu.sh" "$played" "$out/pause.png" || echo "no pause menu picture"
+  MISCHIEF_VIEW=living xvfb-run -a -s "-screen 0 800x450x24" "$played/menu.sh" "$played" "$out/pause.png" || echo "no pause menu picture"
 fi
 
-if command -v convert >/dev/null; then
-  for png in "$out"/*.png; do
-    convert "$png" -colors 128 +dither -strip "PNG8:$png"
-  done
-fi
 rm -rf "$played"
 ls -l "$out"/*.png
