@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Mischief.Engine;
 
 /// <summary>
@@ -7,11 +8,11 @@ namespace Mischief.Engine;
 public static class Liveness
 {
     /// <summary>True when <paramref name="obj"/> is set and not destroyed.</summary>
-    public static bool IsAlive(this SceneObject? obj) => obj is not null && !obj.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this SceneObject? obj) => obj is not null && !obj.IsDestroyed;
 
     /// <summary>True when <paramref name="component"/> is set and neither it nor its object is destroyed.</summary>
-    public static bool IsAlive(this Component? component) => component is not null && !component.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this Component? component) => component is not null && !component.IsDestroyed;
 
     /// <summary>True when <paramref name="transform"/> is set and its object is not destroyed.</summary>
-    public static bool IsAlive(this Transform? transform) => transform is not null && !transform.SceneObject.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this Transform? transform) => transform is not null && !transform.SceneObject.IsDestroyed;
 }

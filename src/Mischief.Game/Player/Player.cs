@@ -9,7 +9,7 @@ namespace Mischief.Game;
 /// The cat that the player controls: walking and jumping, turning the view, and the topple when the old
 /// lady's pan lands. Every other part of the game reaches it through <see cref="Instance"/>.
 /// </summary>
-public sealed class Player : Component
+public sealed partial class Player : Component
 {
     private const string GuideLookKey = "Guide1";
 

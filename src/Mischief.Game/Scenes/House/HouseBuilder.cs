@@ -71,6 +71,10 @@ internal sealed partial class HouseBuilder
         BuildGrandma();
         BuildInterface();
         AddGameplay();
+        AddMainInterface();
+        AddGrabAndTriggers();
+        AddPropsAndRats();
+        AddGameFlow();
 
         BuildViewpoints();
         DebugView.Apply(objects);

@@ -1,0 +1,32 @@
+using Mischief.Engine;
+
+namespace Mischief.Game;
+
+// The main interface's behaviour on the elements the interface builder made, and its buttons' presses.
+internal sealed partial class HouseBuilder
+{
+    private void AddMainInterface()
+    {
+        var ui = objects.Interface;
+        var main = ui.Canvas.SceneObject.AddComponent<MainUIManager>();
+        main.PickaBtn = ui.PickaBtn;
+        main.JumpBtn = ui.JumpBtn;
+        main.ZhuaBtn = ui.ZhuaBtn;
+        main.FireBtn = ui.FireBtn;
+        main.CrossHair = ui.CrossHair;
+        main.SettingPanel = ui.SettingPanel;
+        main.SleepPanel = ui.SleepPanel;
+        main.Am_Fade = ui.AmFade;
+        main.Am_Fall = ui.AmFall;
+        main.DiscountPanel = ui.DiscountPanel;
+        main.UserBtn = ui.UserBtn;
+        main.LvTxt = ui.LvTxt;
+        main.LvLable = ui.LvLable;
+        main.Tips = ui.Tips;
+        main.gameUI = ui.GameUI;
+        main.timerText = ui.TimerText;
+        main.progressText = ui.ProgressText;
+        main.startButton = ui.StartButton;
+        main.CaptureButton = ui.CaptureButton.SceneObject;
+    }
+}

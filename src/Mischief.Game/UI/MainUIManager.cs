@@ -1,0 +1,202 @@
+using System;
+using Mischief.Engine;
+
+namespace Mischief.Game;
+
+/// <summary>
+/// The in-game interface of the house: the action buttons, the level label and experience bar, the
+/// context button at the cat bed, the rat hunt's overlay, and the panels and overlays other behaviours
+/// open. Its timed panels and interstitial pacing live in the other half of this class.
+/// </summary>
+public sealed partial class MainUIManager : Component
+{
+    /// <summary>The live interface of the loaded house.</summary>
+    public static MainUIManager? instance;
+
+    public Button? PickaBtn;
+    public Button? JumpBtn;
+    public Button? ZhuaBtn;
+    public Button? FireBtn;
+    public Image? CrossHair;
+    public SceneObject? SettingPanel;
+    public SceneObject? SleepPanel;
+    public Animator? Am_Fade;
+    public Animator? Am_Fall;
+    public SceneObject? DiscountPanel;
+    public SceneObject? UserBtn;
+    public UserType CurreUserType = UserType.Sleep;
+    public Text? LvTxt;
+    public Image? LvLable;
+    public SceneObject? Tips;
+    public SceneObject? gameUI;
+    public Text? timerText;
+    public Text? progressText;
+    public SceneObject? startButton;
+    public SceneObject? CaptureButton;
+
+    private Action? userButtonHandler;
+    private Action<int>? levelUpHandler;
+    private Action? expChangedHandler;
+
+    protected internal override void OnCreate()
+    {
+        instance = this;
+        SetActive(Am_Fade.IsAlive() ? Am_Fade.SceneObject : null, true);
+        SetActive(Am_Fall.IsAlive() ? Am_Fall.SceneObject : null, false);
+        SetActive(UserBtn, false);
+        SetActive(SleepPanel, false);
+        SetActive(FireBtn.IsAlive() ? FireBtn.SceneObject : null, false);
+    }
+
+    protected internal override void OnStart()
+    {
+        StartDiscountPanelRoutine();
+        var experience = ExperienceManager.Instance;
+        if (experience.IsAlive())
+        {
+            levelUpHandler ??= UpdateLevelUI;
+            expChangedHandler ??= UpdateExpProgress;
+            experience.OnLevelUp += levelUpHandler;
+            experience.OnExpChanged += expChangedHandler;
+        }
+        UpdateLevelUI(0);
+        StartAdPacingRoutine();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        var experience = ExperienceManager.Instance;
+        if (experience.IsAlive())
+        {
+            experience.OnLevelUp -= levelUpHandler;
+            experience.OnExpChanged -= expChangedHandler;
+        }
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    public void OnClickGrab()
+    {
+        if (GrabAndThrow.Instance.IsAlive())
+        {
+            GrabAndThrow.Instance.OnGrabButtonClick();
+        }
+    }
+
+    public void OnClickJump() => Player.Instance.RequestJump();
+
+    public void OnClickZhua() => Player.Instance.Attack();
+
+    public void OnClickFire() => Player.Instance.WeaponFire();
+
+    public void OnCaptureButtonClick() => Player.Instance.TryCaptureRat();
+
+    public void OnClickSetting() => SetActive(SettingPanel, true);
+
+    public void OnStartButtonClick()
+    {
+        if (RatManager.Instance.IsAlive())
+        {
+            RatManager.Instance.StartGame();
+        }
+        SetActive(startButton, false);
+    }
+
+    public void ShowCaptureButton() => SetActive(CaptureButton, true);
+
+    public void HideCaptureButton() => SetActive(CaptureButton, false);
+
+    /// <summary>Shows the context button labelled with <paramref name="userType"/>; its press opens the sleep panel.</summary>
+    public void ShowUserBtn(UserType userType)
+    {
+        CurreUserType = userType;
+        if (!UserBtn.IsAlive())
+        {
+            return;
+        }
+        UserBtn.SetActive(true);
+        var label = UserBtn.GetComponentInChildren<Text>();
+        if (label.IsAlive())
+        {
+            label.Value = userType.ToString();
+        }
+        var button = UserBtn.GetComponent<Button>();
+        if (button.IsAlive())
+        {
+            // One handler, bound once, however often the button is shown: one press, one sleep panel.
+            userButtonHandler ??= ShowSleepPanel;
+            button.OnClick.RemoveListener(userButtonHandler);
+            button.OnClick.AddListener(userButtonHandler);
+        }
+    }
+
+    public void HideUserBtn()
+    {
+        CurreUserType = UserType.None;
+        SetActive(UserBtn, false);
+    }
+
+    public void StartGameUI(float duration)
+    {
+        SetActive(gameUI, true);
+        UpdateTimer(duration);
+        UpdateProgress(0);
+    }
+
+    /// <summary>Shows <paramref name="time"/> seconds as "mm:ss"; minutes do not wrap at 60.</summary>
+    public void UpdateTimer(float time)
+    {
+        if (!timerText.IsAlive())
+        {
+            return;
+        }
+        var minutes = (int)MathF.Floor(time / 60f);
+        var seconds = (int)MathF.Floor(time % 60f);
+        timerText.Value = TwoDigits(minutes) + ":" + TwoDigits(seconds);
+    }
+
+    public void UpdateProgress(int captured)
+    {
+        if (progressText.IsAlive())
+        {
+            progressText.Value = captured.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/3 Captured";
+        }
+    }
+
+    /// <summary>Closes the rat hunt's overlay; the outcome itself is not shown.</summary>
+    public void ShowGameResult(bool isWin) => SetActive(gameUI, false);
+
+    private void UpdateLevelUI(int newLevel)
+    {
+        var experience = ExperienceManager.Instance;
+        if (LvTxt.IsAlive() && experience.IsAlive())
+        {
+            LvTxt.Value = "Lv." + experience.CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        UpdateExpProgress();
+    }
+
+    private void UpdateExpProgress()
+    {
+        var experience = ExperienceManager.Instance;
+        if (!LvLable.IsAlive() || !experience.IsAlive())
+        {
+            return;
+        }
+        var required = experience.GetRequiredExp(experience.CurrentLevel);
+        LvLable.FillAmount = Math.Clamp((float)experience.CurrentExp / required, 0f, 1f);
+    }
+
+    private static string TwoDigits(int value) =>
+        value.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void SetActive(SceneObject? target, bool active)
+    {
+        if (target.IsAlive())
+        {
+            target.SetActive(active);
+        }
+    }
+}
