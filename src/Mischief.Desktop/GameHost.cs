@@ -12,6 +12,8 @@ internal sealed class GameHost : IDisposable
     private readonly HostOptions options;
     private readonly World world;
     private readonly InputBridge input;
+    private readonly FrameTiming timing = new();
+    private readonly int reloadEvery = DeveloperReloadInterval();
     private SceneRenderer? scene;
     private ParticleRenderer? particles;
     private InterfaceRenderer? ui;
@@ -60,7 +62,7 @@ internal sealed class GameHost : IDisposable
         particles = new ParticleRenderer(world);
         ui = new InterfaceRenderer(world);
         audio = new AudioPlayer(world);
-        debug = new DebugOverlay(world, scene);
+        debug = new DebugOverlay(world, scene, timing);
         overlays = new HostOverlays(world);
 
         if (!world.Scenes.IsRegistered(options.StartScene))
@@ -80,6 +82,7 @@ internal sealed class GameHost : IDisposable
                 break;
             }
         }
+        Console.WriteLine(timing.Summary());
         return 0;
     }
 
@@ -99,8 +102,19 @@ internal sealed class GameHost : IDisposable
         return Raylib.IsWindowReady();
     }
 
+    /// <summary>The developer aid MISCHIEF_RELOAD_EVERY: reload the running scene every that many frames (0: never).</summary>
+    private static int DeveloperReloadInterval()
+    {
+        var text = Environment.GetEnvironmentVariable("MISCHIEF_RELOAD_EVERY");
+        return int.TryParse(text, out var n) && n > 0 ? n : 0;
+    }
+
     private void RunFrame(bool last)
     {
+        if (reloadEvery > 0 && timing.Frames > 0 && timing.Frames % reloadEvery == 0)
+        {
+            world.Scenes.Load(world.Scenes.ActiveSceneIndex);
+        }
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
         input.Read();
@@ -123,6 +137,7 @@ internal sealed class GameHost : IDisposable
             SaveScreenshot(path);
         }
         Raylib.EndDrawing();
+        timing.EndFrame();
     }
 
     private static void SaveScreenshot(string path)
