@@ -16,8 +16,13 @@ fi
 echo "frames $frames, LP_NUM_THREADS=$LP_NUM_THREADS, screenshots in $out"
 printf '%-9s %s\n' view "frame times"
 for view in living hall kitchen landing balcony bedroom playroom; do
-  line="$(MISCHIEF_VIEW="$view" xvfb-run -a -s "-screen 0 1280x720x24" \
-    dotnet "$GAME" --scene 1 --no-ads --seed 1 --frames "$frames" \
-    --screenshot "$out/$view.png" --data-dir "$(mktemp -d)" 2>/dev/null | grep '^frames drawn' || true)"
+  line=""
+  # A virtual X server now and then fails to open the window; such a run is tried again.
+  for try in 1 2 3; do
+    line="$(MISCHIEF_VIEW="$view" xvfb-run -a -s "-screen 0 1280x720x24" \
+      dotnet "$GAME" --scene 1 --no-ads --seed 1 --frames "$frames" \
+      --screenshot "$out/$view.png" --data-dir "$(mktemp -d)" 2>/dev/null | grep '^frames drawn' || true)"
+    [ -n "$line" ] && break
+  done
   printf '%-9s %s\n' "$view" "${line#*warm-up: }"
 done

@@ -45,7 +45,8 @@ internal sealed class GameHost : IDisposable
             return 1;
         }
         var renderer = GraphicsProbe.Renderer();
-        if (GraphicsProbe.IsSoftware(renderer))
+        var software = GraphicsProbe.IsSoftware(renderer);
+        if (software)
         {
             // Multisampling costs a software renderer about as much as the whole scene; edges stay a little rougher.
             world.Log.Info("Software renderer ({0}): drawing without multisampling.", renderer);
@@ -82,7 +83,7 @@ internal sealed class GameHost : IDisposable
                 break;
             }
         }
-        Console.WriteLine(timing.Summary());
+        Console.WriteLine(timing.Summary() + "; last frame " + scene.DrawnModels + " models in " + scene.Batches + " draws");
         return 0;
     }
 
