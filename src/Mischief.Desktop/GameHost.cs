@@ -49,7 +49,7 @@ internal sealed class GameHost : IDisposable
         if (software)
         {
             // Multisampling costs a software renderer about as much as the whole scene; edges stay a little rougher.
-            world.Log.Info("Software renderer ({0}): drawing without multisampling.", renderer);
+            world.Log.Info("Software renderer ({0}): drawing without multisampling, lit per vertex.", renderer);
             Raylib.CloseWindow();
             if (!OpenWindow(multisampling: false))
             {
@@ -59,7 +59,7 @@ internal sealed class GameHost : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Frames is null ? 120 : 0);
-        scene = new SceneRenderer(world);
+        scene = new SceneRenderer(world, perVertexLight: software);
         particles = new ParticleRenderer(world);
         ui = new InterfaceRenderer(world);
         audio = new AudioPlayer(world);

@@ -68,6 +68,49 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         """;
 
+    // The same light worked out per vertex, for software renderers, which shade every pixel on the CPU: the
+    // shapes are boxes (flat faces, where it is the same) and small rounded things, where it hardly shows.
+    // Back faces are culled, so every face drawn looks at the viewer.
+    private const string VertexLitShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        in vec4 instanceColor;
+        in float instanceUnlit;
+        uniform mat4 mvp;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        out vec3 fragLit;
+        flat out float fragAlpha;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(instanceTransform);
+            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            vec3 n = normalize(m * (vertexNormal / s2));
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            float fill = 0.15 * max(dot(n, normalize(viewPosition - world.xyz)), 0.0);
+            vec3 lit = instanceColor.rgb * (ambientColor + lightColor * diffuse + vec3(fill));
+            fragLit = mix(lit, instanceColor.rgb, instanceUnlit);
+            fragAlpha = instanceColor.a;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string VertexLitFragmentShader = """
+        #version 330
+        in vec3 fragLit;
+        flat in float fragAlpha;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fragLit, fragAlpha);
+        }
+        """;
+
     private readonly World world;
     // Meshes by kind: the primitives, then the capsule's side and end caps, which a capsule is drawn from.
     private const int CapsuleSide = 5;
@@ -115,10 +158,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float cosY;
     private float sinY;
 
-    public SceneRenderer(World world)
+    /// <param name="world">The world drawn.</param>
+    /// <param name="perVertexLight">Light per vertex rather than per pixel (for software renderers).</param>
+    public SceneRenderer(World world, bool perVertexLight)
     {
         this.world = world;
-        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        shader = perVertexLight
+            ? Raylib.LoadShaderFromMemory(VertexLitShader, VertexLitFragmentShader)
+            : Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
         transformLoc = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         colorLoc = Raylib.GetShaderLocationAttrib(shader, "instanceColor");
         unlitLoc = Raylib.GetShaderLocationAttrib(shader, "instanceUnlit");
