@@ -21,8 +21,8 @@ for view in living hall kitchen landing balcony bedroom playroom; do
   for try in 1 2 3; do
     line="$(MISCHIEF_VIEW="$view" xvfb-run -a -s "-screen 0 1280x720x24" \
       dotnet "$GAME" --scene 1 --no-ads --seed 1 --frames "$frames" \
-      --screenshot "$out/$view.png" --data-dir "$(mktemp -d)" 2>/dev/null | grep '^frames drawn' || true)"
+      --screenshot "$out/$view.png" --data-dir "$(mktemp -d)" 2>/dev/null | grep '^first frame' || true)"
     [ -n "$line" ] && break
   done
-  printf '%-9s %s\n' "$view" "${line#*warm-up: }"
+  printf "%-9s %s\n" "$view" "${line#*warm-up: }"
 done

@@ -24,6 +24,9 @@ internal sealed class FrameTiming
     private int recentCount;
     private int recentNext;
 
+    /// <summary>Time from the launch of the process to the end of the first frame.</summary>
+    public TimeSpan FirstFrame { get; private set; }
+
     /// <summary>Frames drawn so far, the warm-up included.</summary>
     public int Frames { get; private set; }
 
@@ -40,6 +43,11 @@ internal sealed class FrameTiming
         var previous = last;
         last = now;
         Frames++;
+        if (previous == 0)
+        {
+            using var process = Process.GetCurrentProcess();
+            FirstFrame = DateTime.Now - process.StartTime;
+        }
         if (previous == 0 || Frames <= WarmUpFrames)
         {
             return;
@@ -73,7 +81,7 @@ internal sealed class FrameTiming
             total += times[i];
         }
         var fps = total > 0 ? (Timed * 1000.0 / total).ToString("0.0", CultureInfo.InvariantCulture) : "-";
-        return "frames drawn " + Frames + ", timed " + Timed + " after " + WarmUpFrames + " warm-up: " + Describe(times, Timed) + ", " + fps + " fps";
+        return "first frame " + Ms((float)FirstFrame.TotalMilliseconds) + " ms after launch; frames drawn " + Frames + ", timed " + Timed + " after " + WarmUpFrames + " warm-up: " + Describe(times, Timed) + ", " + fps + " fps";
     }
 
     private static string Describe(float[] ascending, int count)

@@ -39,17 +39,21 @@ internal sealed class GameHost : IDisposable
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!OpenWindow(multisampling: true))
+        var surelySoftware = GraphicsProbe.SurelySoftware();
+        if (!OpenWindow(multisampling: !surelySoftware))
         {
             Console.Error.WriteLine("The window could not be opened (is a display available?).");
             return 1;
         }
         var renderer = GraphicsProbe.Renderer();
-        var software = GraphicsProbe.IsSoftware(renderer);
+        var software = surelySoftware || GraphicsProbe.IsSoftware(renderer);
         if (software)
         {
             // Multisampling costs a software renderer about as much as the whole scene; edges stay a little rougher.
             world.Log.Info("Software renderer ({0}): drawing without multisampling, lit per vertex.", renderer);
+        }
+        if (software && !surelySoftware)
+        {
             Raylib.CloseWindow();
             if (!OpenWindow(multisampling: false))
             {

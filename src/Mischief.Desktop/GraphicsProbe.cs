@@ -1,9 +1,10 @@
 using System;
+using System.IO;
 using System.Runtime.InteropServices;
 
 namespace Mischief.Desktop;
 
-/// <summary>Asks OpenGL which renderer drew the first frame, to spare software renderers the multisampling.</summary>
+/// <summary>Finds out whether drawing runs on the processor, to spare software renderers the multisampling.</summary>
 internal static partial class GraphicsProbe
 {
     private const uint GlRenderer = 0x1F01;
@@ -24,6 +25,23 @@ internal static partial class GraphicsProbe
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// Whether, before any window is open, drawing is sure to run on the processor: Mesa told so, or (on
+    /// Linux) no graphics device to draw with. Spares opening the window twice.
+    /// </summary>
+    public static bool SurelySoftware()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+        var forced = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE");
+        var driver = Environment.GetEnvironmentVariable("GALLIUM_DRIVER");
+        return (!string.IsNullOrEmpty(forced) && forced != "0" && !forced.Equals("false", StringComparison.OrdinalIgnoreCase))
+            || IsSoftware(driver)
+            || !Directory.Exists("/dev/dri");
     }
 
     /// <summary>Whether the renderer runs on the processor (Mesa's llvmpipe and friends).</summary>
