@@ -19,7 +19,9 @@ public sealed class Transform
     // descendants are all dirty too, so marking stops at one that already is.
     private Matrix4x4 localToWorld;
     private Quaternion rotation;
+    private Vector3 lossyScale;
     private bool dirty = true;
+    private uint poseVersion;
 
     internal Transform(SceneObject owner)
     {
@@ -105,7 +107,25 @@ public sealed class Transform
     }
 
     /// <summary>The product of the scales from the root down to this transform (ignores rotation skew).</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return lossyScale;
+        }
+    }
+
+    /// <summary>A number that changes whenever the world pose (or scale) changes, here or above.</summary>
+    internal uint PoseVersion
+    {
+        get
+        {
+            // Read clean, so that the next change anywhere above marks this dirty and counts.
+            Refresh();
+            return poseVersion;
+        }
+    }
 
     /// <summary>The object's +z axis in world space.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -139,11 +159,13 @@ public sealed class Transform
         {
             localToWorld = local;
             rotation = localRotation;
+            lossyScale = localScale;
         }
         else
         {
             localToWorld = local * Parent.LocalToWorld;
             rotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+            lossyScale = Parent.LossyScale * localScale;
         }
         dirty = false;
     }
@@ -155,6 +177,7 @@ public sealed class Transform
             return;
         }
         dirty = true;
+        poseVersion++;
         for (var i = 0; i < children.Count; i++)
         {
             children[i].MarkDirty();
