@@ -19,7 +19,8 @@ namespace Mischief.Desktop;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private const string VertexShader = """
+    // What each vertex and each instance brings to the vertex shaders.
+    private const string Inputs = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -27,6 +28,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         in vec4 instanceColor;
         in float instanceUnlit;
         uniform mat4 mvp;
+
+        """;
+
+    private const string VertexShader = Inputs + """
         out vec3 fragNormal;
         out vec3 fragPosition;
         flat out vec4 fragColor;
@@ -71,14 +76,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // The same light worked out per vertex, for software renderers, which shade every pixel on the CPU: the
     // shapes are boxes (flat faces, where it is the same) and small rounded things, where it hardly shows.
     // Back faces are culled, so every face drawn looks at the viewer.
-    private const string VertexLitShader = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in mat4 instanceTransform;
-        in vec4 instanceColor;
-        in float instanceUnlit;
-        uniform mat4 mvp;
+    private const string VertexLitShader = Inputs + """
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
