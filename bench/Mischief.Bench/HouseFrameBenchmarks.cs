@@ -35,17 +35,23 @@ public class HouseFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        WarmUp(NewHouse);
+        world = NewHouse();
+        world.Run(120);
+    }
+
+    /// <summary>Plays throwaway houses for a couple of seconds of real time, so that optimised code is measured.</summary>
+    internal static void WarmUp(Func<World> newHouse)
+    {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < 2.5)
         {
-            var warm = NewHouse();
+            var warm = newHouse();
             for (var i = 0; i < 600 && clock.Elapsed.TotalSeconds < 2.5; i++)
             {
                 warm.Step(1f / 60f);
             }
         }
-        world = NewHouse();
-        world.Run(120);
     }
 
     [Benchmark]
@@ -78,7 +84,7 @@ public class HouseFrameBenchmarks
         return house;
     }
 
-    private sealed class SingleFrameConfig : ManualConfig
+    internal sealed class SingleFrameConfig : ManualConfig
     {
         public SingleFrameConfig()
         {

@@ -2,8 +2,19 @@ using BenchmarkDotNet.Running;
 
 namespace Mischief.Bench;
 
-/// <summary>Runs the benchmarks: <c>dotnet run -c Release --project bench/Mischief.Bench -- --filter *</c>.</summary>
+/// <summary>
+/// Runs the benchmarks: <c>dotnet run -c Release --project bench/Mischief.Bench -- --filter *</c>; with
+/// <c>tunnel</c> first, counts the bodies that pass through walls, floors and characters instead.
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "tunnel")
+        {
+            return TunnelBench.Run(args);
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -10,7 +10,7 @@ namespace Mischief.Desktop;
 /// <summary>The F3 overlay: frame time and phases, and (from the physics and navigation) colliders and the mesh.</summary>
 internal sealed class DebugOverlay
 {
-    private static readonly string[] PhaseNames = { "input", "physics", "starts", "updates", "routines", "destroys", "scene" };
+    private static readonly string[] PhaseNames = PhaseLabels();
     private readonly World world;
     private readonly SceneRenderer scene;
     private readonly FrameTiming timing;
@@ -52,6 +52,16 @@ internal sealed class DebugOverlay
         }
     }
 
+    private static string[] PhaseLabels()
+    {
+        var names = Enum.GetNames<FramePhase>();
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = names[i].ToLowerInvariant();
+        }
+        return names;
+    }
+
     private static readonly Color SolidColor = new(80, 220, 120, 255);
     private static readonly Color BodyColor = new(255, 190, 60, 255);
     private static readonly Color TriggerColor = new(90, 170, 255, 255);
@@ -67,16 +77,16 @@ internal sealed class DebugOverlay
         {
             DrawCollider(colliders[i]);
         }
-        var mesh = world.Navigation.HasMesh ? world.Navigation.Mesh : null;
-        if (mesh is null)
+        var navigation = world.Navigation;
+        if (!navigation.HasMesh)
         {
             return;
         }
         // Lifted a little so that the mesh shows above the floor it lies on.
         var lift = new Vector3(0f, 0.03f, 0f);
-        for (var r = 0; r < mesh.RectCount; r++)
+        for (var r = 0; r < navigation.PolygonCount; r++)
         {
-            mesh.GetRectCorners(r, corners);
+            navigation.GetPolygonCorners(r, corners);
             for (var k = 0; k < 4; k++)
             {
                 Raylib.DrawLine3D(Space.ToRender(corners[k] + lift), Space.ToRender(corners[(k + 1) % 4] + lift), MeshColor);
@@ -87,7 +97,7 @@ internal sealed class DebugOverlay
     private void DrawCollider(Collider collider)
     {
         var t = collider.Transform;
-        var color = collider.IsTrigger ? TriggerColor : collider.Body?.Kind == BodyKind.Static ? SolidColor : BodyColor;
+        var color = collider.IsTrigger ? TriggerColor : collider.BodyKind == BodyKind.Static ? SolidColor : BodyColor;
         switch (collider)
         {
             case BoxCollider box:

@@ -38,32 +38,26 @@ internal sealed class GameHost : IDisposable
 
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var surelySoftware = GraphicsProbe.SurelySoftware();
-        if (!OpenWindow(multisampling: !surelySoftware))
+        var multisampling = !GraphicsProbe.ExpectsSoftware();
+        if (!OpenWindow(multisampling))
         {
-            Console.Error.WriteLine("The window could not be opened (is a display available?).");
+            Console.Error.WriteLine("The window could not be opened: no display, or no OpenGL 3.3 on it (DISPLAY="
+                + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ").");
             return 1;
         }
         var renderer = GraphicsProbe.Renderer();
-        var software = surelySoftware || GraphicsProbe.IsSoftware(renderer);
-        if (software)
+        if (!multisampling)
         {
             // Multisampling costs a software renderer about as much as the whole scene; edges stay a little rougher.
-            world.Log.Info("Software renderer ({0}): drawing without multisampling, lit per vertex.", renderer);
+            world.Log.Info("Software renderer ({0}): drawing without multisampling, lit per vertex.", renderer ?? "expected");
         }
-        if (software && !surelySoftware)
+        else if (GraphicsProbe.IsSoftware(renderer))
         {
-            Raylib.CloseWindow();
-            if (!OpenWindow(multisampling: false))
-            {
-                Console.Error.WriteLine("The window could not be opened again.");
-                return 1;
-            }
+            world.Log.Info("Software renderer ({0}) behind a graphics device: drawing with multisampling.", renderer);
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Frames is null ? 120 : 0);
-        scene = new SceneRenderer(world, perVertexLight: software);
+        scene = new SceneRenderer(world, perVertexLight: !multisampling || GraphicsProbe.IsSoftware(renderer));
         particles = new ParticleRenderer(world);
         ui = new InterfaceRenderer(world);
         audio = new AudioPlayer(world);
@@ -103,7 +97,16 @@ internal sealed class GameHost : IDisposable
             flags |= ConfigFlags.FullscreenMode;
         }
         Raylib.SetConfigFlags(flags);
+        using var connection = DisplayConnection.Open();
+        if (connection is null)
+        {
+            return false;
+        }
+        // A failed open says why in the host's own line; raylib's and the windowing library's own lines are
+        // quiet until the window stands.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitWindow(options.Width, options.Height, "Mischief");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         return Raylib.IsWindowReady();
     }
 
@@ -128,6 +131,7 @@ internal sealed class GameHost : IDisposable
         var frameTime = options.Frames is null ? Raylib.GetFrameTime() : 1f / 60f;
         world.Step(frameTime);
         audio!.Update();
+        Rumble.Apply(SoundController.TakeVibrationRequest());
         input.ApplyCursor();
 
         Raylib.BeginDrawing();

@@ -89,7 +89,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     /// <summary>The element's rectangle in window pixels (y down).</summary>
     private Rectangle WindowRect(in InterfaceElement e)
     {
-        var r = e.Placement.Screen;
+        var r = e.ScreenRect;
         return new Rectangle(r.X, height - r.Y - r.Height, r.Width, r.Height);
     }
 
@@ -261,7 +261,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
             return;
         }
         var rect = WindowRect(e);
-        var pixels = Math.Max(6, (int)MathF.Round(label.FontSize * MathF.Abs(e.Placement.Scale.Y)));
+        var pixels = Math.Max(6, (int)MathF.Round(label.FontSize * MathF.Abs(e.PixelScale.Y)));
         var font = fonts.Get(pixels, label.Bold);
         var spacing = fonts.HasTrueType ? 0f : pixels / 10f;
         var length = Encoding.UTF8.GetBytes(label.Value.AsSpan(), text.AsSpan(0, text.Length - 1));

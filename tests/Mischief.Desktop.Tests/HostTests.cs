@@ -69,4 +69,56 @@ public sealed class HostTests
     {
         Assert.Equal(new Vector2(10f, 700f), Space.ScreenFromWindow(new Vector2(10f, 20f), 720));
     }
+
+    [Theory]
+    [InlineData(null, null, true, true, false)]
+    [InlineData(null, null, true, false, true)]
+    [InlineData(null, null, false, false, false)]
+    [InlineData("1", null, true, true, true)]
+    [InlineData("true", null, false, true, true)]
+    [InlineData("0", null, true, true, false)]
+    [InlineData(null, "llvmpipe", true, true, true)]
+    [InlineData(null, "softpipe", false, true, true)]
+    [InlineData(null, "radeonsi", true, true, false)]
+    public void MultisamplingIsDecidedBeforeTheWindowOpens(string? forced, string? driver, bool isLinux, bool hasRenderNode, bool software)
+    {
+        string? Environment(string name) => name switch
+        {
+            "LIBGL_ALWAYS_SOFTWARE" => forced,
+            "GALLIUM_DRIVER" => driver,
+            _ => null,
+        };
+        Assert.Equal(software, GraphicsProbe.ExpectsSoftware(Environment, isLinux, hasRenderNode));
+    }
+
+    [Fact]
+    public void WithoutADisplayTheHostSaysSoInOneLineAndFails()
+    {
+        // Only where no X display is reachable (the tests' usual machine); with one, a window would open.
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return;
+        }
+        var data = Path.Combine(Path.GetTempPath(), "mischief-host-" + Guid.NewGuid().ToString("N"));
+        var options = HostOptions.Parse(new[] { "--frames", "5", "--no-ads", "--data-dir", data }, out _)!;
+        var errors = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(errors);
+        int status;
+        try
+        {
+            using var host = new GameHost(options);
+            status = host.Run();
+        }
+        finally
+        {
+            Console.SetError(before);
+            Directory.Delete(data, recursive: true);
+        }
+        Assert.Equal(1, status);
+        // The game's own log lines ("[info] ...") go to the terminal too; the host's word is the rest.
+        var lines = Array.FindAll(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.StartsWith('['));
+        Assert.True(lines.Length == 1, string.Join(" / ", lines));
+        Assert.StartsWith("The window could not be opened", lines[0], StringComparison.Ordinal);
+    }
 }

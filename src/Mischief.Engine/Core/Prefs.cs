@@ -10,8 +10,10 @@ namespace Mischief.Engine;
 /// The persistent key-value store: integers and strings under string keys, held in memory and flushed to
 /// "prefs.json" in the data folder by <see cref="Save"/>. A flush writes a temporary file, forces it to
 /// disk and renames it over the old file, keeping the previous good copy as "prefs.json.bak"; so a crash
-/// at any moment leaves either the old or the new state readable. A missing, empty, truncated or foreign
-/// file loads as defaults (or from the good copy), with one warning.
+/// at any moment leaves either the old or the new state readable; the folder is synced after the rename so
+/// the rename itself is on disk. A missing, empty, truncated, foreign or otherwise unreadable file loads as
+/// defaults (or from the good copy), with one warning; a damaged file is kept as "prefs.json.damaged"
+/// before the good copy takes its place, and a temporary file left by a cut-short flush is removed.
 /// </summary>
 public sealed class Prefs
 {
@@ -23,6 +25,7 @@ public sealed class Prefs
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly Log log;
     private readonly object gate = new();
+    private bool dirty;
 
     internal Prefs(string? directory, Log log)
     {
@@ -120,17 +123,52 @@ public sealed class Prefs
         }
     }
 
-    /// <summary>Flushes the store to disk (a no-op for an in-memory store). A failure is logged, never thrown.</summary>
+    /// <summary>Whether a flush has been asked for with <see cref="SaveAtEndOfFrame"/> and not yet done.</summary>
+    public bool IsDirty
+    {
+        get
+        {
+            lock (gate)
+            {
+                return dirty;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Asks for a flush at the end of the running frame, so that however many changes a frame makes (a quest
+    /// completed and the experience it gives), the store is written once, with the same crash safety as
+    /// <see cref="Save"/>, before the next frame starts.
+    /// </summary>
+    public void SaveAtEndOfFrame()
+    {
+        lock (gate)
+        {
+            dirty = true;
+        }
+    }
+
+    /// <summary>The end-of-frame step: flushes when a flush was asked for.</summary>
+    internal void FlushIfDirty()
+    {
+        if (IsDirty)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>Flushes the store to disk now (a no-op for an in-memory store). A failure is logged, never thrown.</summary>
     public void Save()
     {
         var path = MainPath;
-        if (path is null)
-        {
-            return;
-        }
         byte[] bytes;
         lock (gate)
         {
+            dirty = false;
+            if (path is null)
+            {
+                return;
+            }
             bytes = Serialize();
         }
         try
@@ -150,6 +188,7 @@ public sealed class Prefs
             }
             FlushObserver?.Invoke(FlushStep.CopiedBackup);
             File.Move(temporary, path, overwrite: true);
+            DirectorySync.Flush(Directory_!);
             FlushObserver?.Invoke(FlushStep.Renamed);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -162,18 +201,62 @@ public sealed class Prefs
     {
         var path = MainPath!;
         var backup = path + ".bak";
+        var temporary = path + ".tmp";
+        var cutShort = File.Exists(temporary);
+        if (cutShort)
+        {
+            // A flush that was cut short before its rename: the main file or the good copy holds the state.
+            TryDelete(temporary);
+        }
         if (TryReadFile(path, out var problem))
         {
             return;
         }
+        var damaged = problem != MissingProblem;
+        if (damaged)
+        {
+            TryCopy(path, path + ".damaged");
+        }
         if (TryReadFile(backup, out _))
         {
             log.Warning("Preferences file {0}; loaded the last good copy.", problem);
+            if (damaged)
+            {
+                TryCopy(backup, path);
+            }
             return;
         }
-        if (problem != "is missing" || File.Exists(path + ".tmp"))
+        if (damaged || cutShort)
         {
             log.Warning("Preferences file {0}; starting from defaults.", problem);
+        }
+    }
+
+    private const string MissingProblem = "is missing";
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next flush, which overwrites it.
+        }
+    }
+
+    // Keeping the damaged file aside and putting the good copy in its place are best efforts: the one
+    // warning of the load already says what happened, and the next flush writes the main file anyway.
+    private static void TryCopy(string from, string to)
+    {
+        try
+        {
+            File.Copy(from, to, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // See above.
         }
     }
 
@@ -183,7 +266,7 @@ public sealed class Prefs
         {
             if (!File.Exists(path))
             {
-                problem = "is missing";
+                problem = MissingProblem;
                 return false;
             }
             var bytes = File.ReadAllBytes(path);
@@ -292,6 +375,11 @@ public sealed class Prefs
         }
         catch (ArgumentException)
         {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            // Text that parses but does not decode: invalid UTF-8 or a lone surrogate escape such as "\ud800".
             return false;
         }
     }

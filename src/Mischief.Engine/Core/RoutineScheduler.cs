@@ -132,8 +132,8 @@ public sealed class RoutineScheduler
         }
         catch (Exception e) when (!world.RethrowExceptions)
         {
-            world.Log.Error("Routine condition failed on '{0}': {1}", routine.Owner.SceneObject.Name, e);
             Stop(routine);
+            world.Fault(routine.Owner, "RoutineCondition", e);
             return false;
         }
     }
@@ -150,8 +150,8 @@ public sealed class RoutineScheduler
             }
             catch (Exception e) when (!world.RethrowExceptions)
             {
-                world.Log.Error("Routine failed on '{0}': {1}", routine.Owner.SceneObject.Name, e);
                 Stop(routine);
+                world.Fault(routine.Owner, "Routine", e);
                 return;
             }
             if (routine.IsFinished)

@@ -19,8 +19,13 @@ public sealed partial class World
         inFrame = true;
         try
         {
+            Begin();
             Time.Advance(realSeconds);
+            End(FramePhase.Clock);
+
+            Begin();
             DrainMainThreadQueue();
+            End(FramePhase.MainThreadQueue);
 
             Begin();
             Input.Snapshot(Time.UnscaledDeltaTime, Time.IsPaused);
@@ -28,14 +33,17 @@ public sealed partial class World
             End(FramePhase.Input);
             if (Time.IsPaused)
             {
-                Audio.EndFrame();
+                EndFrame();
                 return;
             }
 
             Begin();
             Physics.Advance(Time.DeltaTime);
-            Navigation.Advance(Time.DeltaTime);
             End(FramePhase.Physics);
+
+            Begin();
+            Navigation.Advance(Time.DeltaTime);
+            End(FramePhase.Navigation);
 
             Begin();
             RunStarts();
@@ -56,7 +64,7 @@ public sealed partial class World
             Begin();
             Scenes.ApplyPending();
             End(FramePhase.SceneSwitch);
-            Audio.EndFrame();
+            EndFrame();
         }
         finally
         {
@@ -78,6 +86,18 @@ public sealed partial class World
     private void Begin() => phaseWatch.Restart();
 
     private void End(FramePhase phase) => PhaseSeconds[(int)phase] = phaseWatch.Elapsed.TotalSeconds;
+
+    /// <summary>The steps that close every frame, paused or not: the asked-for flush of the store, then the sound requests.</summary>
+    private void EndFrame()
+    {
+        Begin();
+        Prefs.FlushIfDirty();
+        End(FramePhase.Save);
+
+        Begin();
+        Audio.EndFrame();
+        End(FramePhase.Audio);
+    }
 
     private void DrainMainThreadQueue()
     {

@@ -62,7 +62,7 @@ public sealed partial class World
     /// <summary>Destroys an object and its subtree at the end of the frame (null and destroyed objects are ignored).</summary>
     public void Destroy(SceneObject? obj)
     {
-        if (!obj.IsAlive() || obj!.IsPendingDestroy)
+        if (!obj.IsAlive() || obj.IsPendingDestroy)
         {
             return;
         }

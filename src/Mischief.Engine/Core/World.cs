@@ -24,13 +24,32 @@ public sealed class WorldOptions
 /// <summary>The phases of one frame, in the order they run.</summary>
 public enum FramePhase
 {
+    /// <summary>Advancing the clock.</summary>
+    Clock,
+
+    /// <summary>Running the actions posted to the main thread.</summary>
+    MainThreadQueue,
+
+    /// <summary>Taking the input snapshot and routing pointers to the interface.</summary>
     Input,
+
+    /// <summary>The fixed physics steps and their hooks.</summary>
     Physics,
+
+    /// <summary>Moving the navigation agents.</summary>
+    Navigation,
+
     Starts,
     Updates,
     Routines,
     Destroys,
     SceneSwitch,
+
+    /// <summary>Flushing the preferences when the frame asked for it.</summary>
+    Save,
+
+    /// <summary>Closing the frame's sound requests.</summary>
+    Audio,
 }
 
 /// <summary>
@@ -122,7 +141,7 @@ public sealed partial class World
     public Screen Screen { get; } = new();
 
     /// <summary>Seconds each phase of the last frame took, indexed by <see cref="FramePhase"/>.</summary>
-    public double[] PhaseSeconds { get; } = new double[7];
+    public double[] PhaseSeconds { get; } = new double[Enum.GetValues<FramePhase>().Length];
 
     /// <summary>The live root objects, in scene order.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;

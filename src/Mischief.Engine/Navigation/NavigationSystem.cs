@@ -50,6 +50,16 @@ public sealed class NavigationSystem
     /// <summary>Number of rectangles of the baked mesh (0 without one).</summary>
     public int PolygonCount => Mesh?.RectCount ?? 0;
 
+    /// <summary>
+    /// The outline of polygon <paramref name="index"/> (0 to <see cref="PolygonCount"/> - 1) of the baked mesh:
+    /// its four corners at floor height, for the debug view.
+    /// </summary>
+    public void GetPolygonCorners(int index, Span<Vector3> corners)
+    {
+        var navMesh = Mesh ?? throw new InvalidOperationException("No navigation mesh has been baked.");
+        navMesh.GetRectCorners(index, corners);
+    }
+
     internal NavMesh? Mesh
     {
         get

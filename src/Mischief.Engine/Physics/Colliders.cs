@@ -63,6 +63,9 @@ public abstract class Collider : Component
     /// <summary>The rigid body that moves this collider, if any.</summary>
     public RigidBody? AttachedBody => SceneObject.GetComponentInParent<RigidBody>();
 
+    /// <summary>What moves the body this collider is part of, or null while it is not registered (the debug view's colours).</summary>
+    public BodyKind? BodyKind => Body?.Kind;
+
     /// <summary>Whether the collider is in the physics right now (enabled on an active object, and synchronised).</summary>
     public bool IsRegistered => Body is not null;
 

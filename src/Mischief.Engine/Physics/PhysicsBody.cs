@@ -5,11 +5,18 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Mischief.Engine;
 
 /// <summary>What moves a Jitter body: the physics, its transform (kinematic, controller) or nothing (static).</summary>
-internal enum BodyKind
+public enum BodyKind
 {
+    /// <summary>Never moves (a collider without a rigid body).</summary>
     Static,
+
+    /// <summary>Moved by the simulation.</summary>
     Dynamic,
+
+    /// <summary>Moved by its transform; pushes dynamic bodies.</summary>
     Kinematic,
+
+    /// <summary>A character controller's capsule, moved by its transform.</summary>
     Controller,
 }
 
@@ -52,6 +59,25 @@ internal sealed class PhysicsBody
     public float AppliedDrag = -1f;
 
     public bool AppliedFreeze;
+
+    /// <summary>Whether the guard's measures below must be taken again (its shapes changed).</summary>
+    public bool GuardDirty = true;
+
+    /// <summary>Smallest size of the body's first solid shape; a move of half of it per step needs continuous detection.</summary>
+    public float GuardSize;
+
+    /// <summary>Half the diagonal of that shape: how far its spin carries its corners.</summary>
+    public float GuardReach;
+
+    /// <summary>Middle of that shape in the body's frame.</summary>
+    public Vector3 GuardCentreLocal;
+
+    public ulong GuardShapeId;
+
+    /// <summary>Whether this step runs with continuous detection, and where the shape's middle started it.</summary>
+    public bool Guarded;
+
+    public Vector3 GuardFrom;
 
     public bool IsMoving => Kind != BodyKind.Static;
 }

@@ -150,7 +150,6 @@ public sealed partial class PhysicsWorld
             BodyKind.Static => MotionType.Static,
             _ => MotionType.Kinematic,
         };
-        j.EnableCcd = kind == BodyKind.Dynamic;
         body.LastPosition = PosePosition(body);
         body.LastRotation = PoseRotation(body);
         j.Position = body.LastPosition.ToJitter();
@@ -192,6 +191,7 @@ public sealed partial class PhysicsWorld
             translation = Vector3.Transform(t.TransformPoint(c.Center) - body.Reference.Position, inverse);
         }
         c.BuildShapes(scale, translation, rotation, c.Shapes);
+        body.GuardDirty = true;
         for (var i = 0; i < c.Shapes.Count; i++)
         {
             body.Jitter.AddShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
@@ -232,6 +232,7 @@ public sealed partial class PhysicsWorld
         }
         c.Shapes.Clear();
         c.Body = null;
+        body.GuardDirty = true;
         body.Colliders.Remove(c);
         colliders.Remove(c);
         if (c.BuiltTrigger)
@@ -270,7 +271,7 @@ public sealed partial class PhysicsWorld
             j.Velocity = JVector.Zero;
             j.AngularVelocity = JVector.Zero;
             j.MotionType = kind == BodyKind.Dynamic ? MotionType.Dynamic : MotionType.Kinematic;
-            j.EnableCcd = kind == BodyKind.Dynamic;
+            j.EnableCcd = false;
             body.AppliedMass = -1f;
             j.SetActivationState(true);
         }

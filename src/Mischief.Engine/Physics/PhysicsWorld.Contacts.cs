@@ -92,11 +92,17 @@ public sealed partial class PhysicsWorld
                 normal = -normal;
             }
             normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
-            Deliver(a, new Collision(b, point, normal, relative));
-            Deliver(b, new Collision(a, point, -normal, -relative));
+            DeliverContact(a, b, point, normal, relative);
         }
         contacts.Clear();
         contactKeys.Clear();
+    }
+
+    /// <summary>A contact that began: each side hears of the other; the normal and velocity are those of <paramref name="a"/>.</summary>
+    internal void DeliverContact(Collider a, Collider b, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    {
+        Deliver(a, new Collision(b, point, normal, relativeVelocity));
+        Deliver(b, new Collision(a, point, -normal, -relativeVelocity));
     }
 
     private void Deliver(Collider self, Collision collision)

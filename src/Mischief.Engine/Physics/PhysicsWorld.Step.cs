@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld
             stepping = false;
         }
         StepCount++;
+        GuardFastBodies();
         WritePoses();
         FindTriggerPairs();
         DeliverCollisions();
@@ -118,6 +119,10 @@ public sealed partial class PhysicsWorld
             }
             body.VelocityBeforeStep = body.Kind == BodyKind.Static ? Vector3.Zero : j.Velocity.ToNumerics();
             CheckShapes(body);
+            if (body.Kind == BodyKind.Dynamic)
+            {
+                PrepareGuard(body, dt);
+            }
         }
     }
 

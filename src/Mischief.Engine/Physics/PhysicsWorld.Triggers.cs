@@ -125,10 +125,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void SendPair(TriggerPair pair, bool enter)
+    private void SendPair(TriggerPair pair, bool enter) => DeliverTrigger(pair.A, pair.B, enter);
+
+    /// <summary>A trigger entry or exit between two colliders, told to both sides.</summary>
+    internal void DeliverTrigger(Collider a, Collider b, bool enter)
     {
-        SendTrigger(pair.A, pair.B, enter);
-        SendTrigger(pair.B, pair.A, enter);
+        SendTrigger(a, b, enter);
+        SendTrigger(b, a, enter);
     }
 
     private void SendTrigger(Collider self, Collider other, bool enter)

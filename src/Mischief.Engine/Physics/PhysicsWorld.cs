@@ -62,8 +62,8 @@ public static class Layers
 /// the rigid body's object when the collider sits on a child), then <c>OnTriggerExit</c> and
 /// <c>OnTriggerEnter</c> for every trigger volume that a collider left or entered. A trigger reports
 /// colliders of moving bodies (dynamic, kinematic, character controllers), or any collider when the
-/// trigger itself moves. Dynamic bodies use Jitter's continuous collision detection, so fast projectiles
-/// and thrown objects do not pass through thin walls.
+/// trigger itself moves. Dynamic bodies fast enough to skip over a thin wall in one step get continuous
+/// detection for that step, so fast projectiles and thrown objects do not pass through walls, floors or characters.
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
@@ -125,6 +125,8 @@ public sealed partial class PhysicsWorld
         rayPost = AcceptRayHit;
         controllerPre = AcceptForController;
         controllerRayPre = AcceptForController;
+        guardPre = AcceptForGuard;
+        guardPost = AcceptGuardHit;
     }
 
     /// <summary>Gravity, in metres per second squared.</summary>

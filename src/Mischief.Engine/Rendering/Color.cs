@@ -24,8 +24,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         {
             throw new ArgumentException("A colour is written #rrggbb or #rrggbbaa.", nameof(hex));
         }
-        float Part(int i) => int.Parse(s.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255f;
-        return new Color(Part(0), Part(2), Part(4), s.Length == 8 ? Part(6) : 1f);
+        float Channel(int i) => int.Parse(s.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255f;
+        return new Color(Channel(0), Channel(2), Channel(4), s.Length == 8 ? Channel(6) : 1f);
     }
 
     /// <summary>The same colour with another alpha.</summary>

@@ -58,8 +58,11 @@ public sealed class InterfaceSystem
     public SceneObject? PressedObject(int pointerId) =>
         pointers.TryGetValue(pointerId, out var state) && state.Down ? state.Target : null;
 
-    /// <summary>Every element of the running scene's interface in drawing order (back to front).</summary>
-    internal void CollectElements(List<InterfaceElement> results)
+    /// <summary>
+    /// The draw list: every element of the running scene's interface in drawing order (back to front),
+    /// written into <paramref name="results"/> (cleared first).
+    /// </summary>
+    public void CollectElements(List<InterfaceElement> results)
     {
         results.Clear();
         canvases.Clear();
@@ -432,7 +435,7 @@ public sealed class InterfaceSystem
         }
         catch (Exception e) when (!world.RethrowExceptions)
         {
-            world.Log.Error("A pointer event failed on {0}: {1}", c, e);
+            world.Fault(c, "Pointer" + kind, e);
         }
     }
 

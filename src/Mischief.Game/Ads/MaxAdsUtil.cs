@@ -69,9 +69,9 @@ public sealed class MaxAdsUtil : Component
     /// <summary>Seconds to wait before the retry after <paramref name="attempt"/> failed loads in a row: 2, 4, 6 ... capped at 64.</summary>
     internal static float RetryDelay(int attempt) => Math.Clamp(attempt, 0, 32) * 2f;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
-        if (Instance.IsAlive() && Instance != this && Instance!.World == World)
+        if (Instance.IsAlive() && Instance != this && Instance.World == World)
         {
             Destroy(SceneObject);
             return;
@@ -83,7 +83,7 @@ public sealed class MaxAdsUtil : Component
         Init();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ownsSdkEvents && Sdk is { } sdk)
         {

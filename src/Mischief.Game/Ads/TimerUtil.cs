@@ -41,6 +41,23 @@ public static class TimerUtil
         }
     }
 
+    /// <summary>Cancels every pending request and frees every key (between tests); an action already running finishes.</summary>
+    internal static void Reset()
+    {
+        Timer[] cancelled;
+        lock (Gate)
+        {
+            cancelled = new Timer[Pending.Count];
+            Pending.CopyTo(cancelled);
+            Pending.Clear();
+            timers.Clear();
+        }
+        for (var i = 0; i < cancelled.Length; i++)
+        {
+            cancelled[i].Dispose();
+        }
+    }
+
     /// <summary>
     /// Runs <paramref name="action"/> once, <paramref name="delaySeconds"/> of real time from now, on a pool
     /// thread. With a non-empty <paramref name="timerKey"/> that a pending request already holds, nothing is

@@ -10,7 +10,7 @@ public sealed class BlendShapeController : Component
 
     internal int AngryShapeIndex => angryShapeIndex;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         skinnedMeshRenderer = GetComponent<SkinnedFace>();
         // A face with no list of shapes is a renderer without its mesh.
@@ -38,7 +38,7 @@ public sealed class BlendShapeController : Component
     {
         if (angryShapeIndex != -1 && skinnedMeshRenderer.IsAlive())
         {
-            skinnedMeshRenderer!.SetBlendShapeWeight(angryShapeIndex, weight);
+            skinnedMeshRenderer.SetBlendShapeWeight(angryShapeIndex, weight);
         }
     }
 }

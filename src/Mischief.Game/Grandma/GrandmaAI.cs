@@ -44,7 +44,7 @@ public sealed class GrandmaAI : Component
 
     internal float WanderElapsed => wanderElapsed;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         agent = GetComponent<NavMeshAgent>();
         animator = GetComponent<Animator>();
@@ -59,7 +59,7 @@ public sealed class GrandmaAI : Component
         HideAllEffect();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (isReacting)
         {
@@ -93,7 +93,7 @@ public sealed class GrandmaAI : Component
         }
         if (agent.IsAlive())
         {
-            agent!.SetDestination(target);
+            agent.SetDestination(target);
         }
         wanderTimer = World.Random.Range(0.5f, 1f);
         if (World.Random.Range(0, 10) == 0)
@@ -104,6 +104,10 @@ public sealed class GrandmaAI : Component
 
     private Vector3 RandomNavSphere(Vector3 origin, float dist, int layermask)
     {
+        // A point she would already count as reached is no wander point; with none ahead of her (facing into
+        // a corner) she turns to one behind her instead of standing there.
+        var stopping = agent.IsAlive() ? agent.StoppingDistance : 0f;
+        var behind = Vector3.Zero;
         for (var i = 0; i < 10; i++)
         {
             var candidate = origin + (World.Random.InsideUnitSphere() * dist);
@@ -113,13 +117,18 @@ public sealed class GrandmaAI : Component
             }
             var d = hit.Position - Transform.Position;
             var length = d.Length();
+            if (length <= stopping)
+            {
+                continue;
+            }
             d = length > 1e-5f ? d / length : Vector3.Zero;
             if (Vector3.Dot(Transform.Forward, d) > 0f)
             {
                 return hit.Position;
             }
+            behind = hit.Position;
         }
-        return Vector3.Zero;
+        return behind;
     }
 
     private IEnumerator<Wait> PauseBeforeNextMove()
@@ -139,7 +148,7 @@ public sealed class GrandmaAI : Component
             GiveUpChase(false);
             return;
         }
-        var distance = Vector3.Distance(Transform.Position, player!.Position);
+        var distance = Vector3.Distance(Transform.Position, player.Position);
         var now = Time.TimeSinceStart;
         var start = chaseStartTime;
 
@@ -166,7 +175,7 @@ public sealed class GrandmaAI : Component
         }
         if (agent.IsAlive())
         {
-            agent!.SetDestination(player.Position);
+            agent.SetDestination(player.Position);
             agent.Speed = chaseSpeed;
         }
         SetActive(PanObj, true);
@@ -177,12 +186,12 @@ public sealed class GrandmaAI : Component
         isChasing = false;
         if (agent.IsAlive())
         {
-            agent!.Speed = normalSpeed;
+            agent.Speed = normalSpeed;
         }
         SetActive(PanObj, false);
         if (agent.IsAlive())
         {
-            agent!.ResetPath();
+            agent.ResetPath();
         }
         Wander();
         Player.Instance.EnableControl();
@@ -202,7 +211,7 @@ public sealed class GrandmaAI : Component
         {
             return;
         }
-        var d = player!.Position - Transform.Position;
+        var d = player.Position - Transform.Position;
         d.Y = 0f;
         if (d.LengthSquared() < 1e-10f)
         {
@@ -214,6 +223,11 @@ public sealed class GrandmaAI : Component
     private void PanAttackPlayer()
     {
         SetTrigger("PanTrigger");
+        var sound = SoundController.Instance;
+        if (sound.IsAlive())
+        {
+            sound.PlayOneShot(sound.PaidaSound);
+        }
         Log.Info("Grandma attacks the player with a pan!");
         StartRoutine(WaitForAnimationAndHidePan());
     }
@@ -221,16 +235,16 @@ public sealed class GrandmaAI : Component
     private IEnumerator<Wait> WaitForAnimationAndHidePan()
     {
         // Read now, before the strike has taken over the animator.
-        var length = animator.IsAlive() ? animator!.GetCurrentStateInfo(0).Length : 0f;
+        var length = animator.IsAlive() ? animator.GetCurrentStateInfo(0).Length : 0f;
         yield return Wait.Seconds(length);
         SetActive(PanObj, false);
         if (agent.IsAlive())
         {
-            agent!.Speed = normalSpeed;
+            agent.Speed = normalSpeed;
         }
         if (blendShapeController.IsAlive())
         {
-            blendShapeController!.SetAngryWeight(0f);
+            blendShapeController.SetAngryWeight(0f);
         }
         Player.Instance.StartBeingAttacked();
     }
@@ -244,14 +258,14 @@ public sealed class GrandmaAI : Component
         }
         else
         {
-            SetBool("IsWalking", agent.IsAlive() && agent!.HasPath && agent.Velocity.Length() > 0.1f);
+            SetBool("IsWalking", agent.IsAlive() && agent.HasPath && agent.Velocity.Length() > 0.1f);
             SetBool("IsPanChasing", false);
         }
     }
 
     // ---- hits and reactions ----
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (!player.IsAlive())
         {
@@ -324,7 +338,7 @@ public sealed class GrandmaAI : Component
     {
         if (agent.IsAlive())
         {
-            agent!.IsStopped = true;
+            agent.IsStopped = true;
         }
         isReacting = true;
         switch (attackType)
@@ -353,7 +367,7 @@ public sealed class GrandmaAI : Component
 
         if (agent.IsAlive())
         {
-            agent!.IsStopped = false;
+            agent.IsStopped = false;
         }
         isChasing = true;
         isReacting = false;
@@ -361,7 +375,12 @@ public sealed class GrandmaAI : Component
         HideAllEffect();
         if (blendShapeController.IsAlive())
         {
-            blendShapeController!.SetAngryWeight(100f);
+            blendShapeController.SetAngryWeight(100f);
+        }
+        var sound = SoundController.Instance;
+        if (sound.IsAlive())
+        {
+            sound.PlayOneShot(sound.Anger);
         }
     }
 
@@ -413,7 +432,7 @@ public sealed class GrandmaAI : Component
     {
         if (obj.IsAlive())
         {
-            obj!.SetActive(active);
+            obj.SetActive(active);
         }
     }
 
@@ -421,7 +440,7 @@ public sealed class GrandmaAI : Component
     {
         if (animator.IsAlive())
         {
-            animator!.SetBool(name, value);
+            animator.SetBool(name, value);
         }
     }
 
@@ -429,7 +448,7 @@ public sealed class GrandmaAI : Component
     {
         if (animator.IsAlive())
         {
-            animator!.SetTrigger(name);
+            animator.SetTrigger(name);
         }
     }
 
@@ -440,7 +459,7 @@ public sealed class GrandmaAI : Component
         {
             return false;
         }
-        var description = manager!.GetCurrentQuest()?.description;
+        var description = manager.GetCurrentQuest()?.description;
         return description is not null && description.Contains(text, StringComparison.Ordinal);
     }
 
@@ -448,7 +467,7 @@ public sealed class GrandmaAI : Component
     {
         if (QuestManager.Instance.IsAlive())
         {
-            QuestManager.Instance!.UpdateQuestProgress(1);
+            QuestManager.Instance.UpdateQuestProgress(1);
         }
     }
 

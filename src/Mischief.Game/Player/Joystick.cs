@@ -27,7 +27,7 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
         {
             return;
         }
-        var rect = joystickBackground!.GetComponent<RectTransform>();
+        var rect = joystickBackground.GetComponent<RectTransform>();
         if (rect is null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, eventData.Position, eventData.PressEventCamera, out var local))
         {
             return;
@@ -62,7 +62,7 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
 
     private void SetHandle(Vector2 anchoredPosition)
     {
-        if (joystickHandle.IsAlive() && joystickHandle!.GetComponent<RectTransform>() is { } handleRect)
+        if (joystickHandle.IsAlive() && joystickHandle.GetComponent<RectTransform>() is { } handleRect)
         {
             handleRect.AnchoredPosition = anchoredPosition;
         }

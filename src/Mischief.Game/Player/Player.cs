@@ -132,10 +132,10 @@ public sealed partial class Player : Component
 
     public void RequestJump() => jumpRequested = true;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         // A stored cat of another world belongs to a game that is no longer running.
-        if (instance.IsAlive() && instance != this && instance!.World == World)
+        if (instance.IsAlive() && instance != this && instance.World == World)
         {
             World.Destroy(SceneObject);
             return;
@@ -144,7 +144,7 @@ public sealed partial class Player : Component
         instanceWorld = World;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this)
         {
@@ -152,14 +152,14 @@ public sealed partial class Player : Component
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         moveReported = false;
         movementReady = false;
         StartRoutine(DelayedInitialization());
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Input.CursorLocked = false;
         Input.CursorVisible = true;
@@ -169,7 +169,7 @@ public sealed partial class Player : Component
         StartRoutine(DelayedInitialization());
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (controlEnabled)
         {
@@ -188,11 +188,21 @@ public sealed partial class Player : Component
             SwayAndFall();
             TurnTowardsAttacker();
         }
+        if (Input.GetKeyDown(Key.Q))
+        {
+            Attack();
+        }
         UpdateAnimation();
-        if (characterController.IsAlive() && characterController!.IsGrounded && jumpRequested)
+        CheckWeaponKeys();
+        if (characterController.IsAlive() && characterController.IsGrounded && jumpRequested)
         {
             Jump();
             jumpRequested = false;
+        }
+        HandleMouseInput();
+        if (controlEnabled && !cameraLocked)
+        {
+            CheckForRat();
         }
     }
 
@@ -206,7 +216,7 @@ public sealed partial class Player : Component
     {
         if (animator.IsAlive())
         {
-            animator!.SetBool("IsWalking", horizontalInput != 0f || verticalInput != 0f);
+            animator.SetBool("IsWalking", horizontalInput != 0f || verticalInput != 0f);
         }
     }
 
@@ -241,7 +251,7 @@ public sealed partial class Player : Component
             Jump();
         }
 
-        var view = cameraTransform.IsAlive() ? cameraTransform! : Transform;
+        var view = cameraTransform.IsAlive() ? cameraTransform : Transform;
         var forward = Flatten(view.Forward);
         var right = Flatten(view.Right);
         var walk = ((forward * verticalInput) + (right * horizontalInput)) * moveSpeed * Time.DeltaTime;
@@ -253,6 +263,7 @@ public sealed partial class Player : Component
         if (moving && touched && !moveReported)
         {
             Log.Info("[引导] 有效移动触发");
+            GuideManager.instance.In(World)?.NextStep();
             moveReported = true;
         }
         else if (!moving)
@@ -263,7 +274,7 @@ public sealed partial class Player : Component
 
     public void Jump()
     {
-        var grounded = characterController.IsAlive() && characterController!.IsGrounded;
+        var grounded = characterController.IsAlive() && characterController.IsGrounded;
         Log.Info("Jump called. isGrounded: {0}, Position: {1}", grounded, Transform.Position);
         if (!grounded)
         {
@@ -272,11 +283,13 @@ public sealed partial class Player : Component
         Log.Info("Jump called. isGrounded: {0}", grounded);
         Log.Info("verticalVelocity: {0},jumpSpeed:{1}", verticalVelocity, jumpSpeed);
         verticalVelocity = jumpSpeed;
+        var sound = SoundController.Instance.In(World);
+        sound?.PlayOneShot(sound.Jump);
     }
 
-    private float JoystickHorizontal() => joystick.IsAlive() ? joystick!.Horizontal() : 0f;
+    private float JoystickHorizontal() => joystick.IsAlive() ? joystick.Horizontal() : 0f;
 
-    private float JoystickVertical() => joystick.IsAlive() ? joystick!.Vertical() : 0f;
+    private float JoystickVertical() => joystick.IsAlive() ? joystick.Vertical() : 0f;
 
     private static Vector3 Flatten(Vector3 direction)
     {
@@ -296,7 +309,7 @@ public sealed partial class Player : Component
         for (var i = 0; i < Input.TouchCount; i++)
         {
             var touch = Input.GetTouch(i);
-            if (joystick.IsAlive() && joystick!.IsTouchOnJoystick(touch.FingerId))
+            if (joystick.IsAlive() && joystick.IsTouchOnJoystick(touch.FingerId))
             {
                 continue;
             }
@@ -380,7 +393,7 @@ public sealed partial class Player : Component
         cameraPitch = Math.Clamp(pitch, -50f, 50f);
         if (cameraTransform.IsAlive())
         {
-            cameraTransform!.LocalEulerAngles = new Vector3(cameraPitch, 0f, 0f);
+            cameraTransform.LocalEulerAngles = new Vector3(cameraPitch, 0f, 0f);
         }
     }
 
@@ -389,6 +402,7 @@ public sealed partial class Player : Component
         if (!World.Prefs.HasKey(GuideLookKey))
         {
             World.Prefs.SetInt(GuideLookKey, 1);
+            GuideManager.instance.In(World)?.NextStep();
         }
         lookReported = true;
     }
@@ -428,7 +442,7 @@ public sealed partial class Player : Component
         {
             return;
         }
-        var d = npcTransform!.Position + npcOffset - Transform.Position;
+        var d = npcTransform.Position + npcOffset - Transform.Position;
         d.Y = 0f;
         if (d.LengthSquared() < 9.9999994e-11f)
         {
@@ -440,11 +454,16 @@ public sealed partial class Player : Component
 
     private IEnumerator<Wait> EnableFallAnimtor()
     {
+        var ui = MainUIManager.instance.In(World);
+        if (ui is not null && ui.Am_Fall.IsAlive())
+        {
+            ui.Am_Fall.SceneObject.SetActive(true);
+            yield return Wait.Seconds(ui.Am_Fall.GetCurrentStateInfo(0).Length);
+        }
         if (MaxAdsUtil.Instance.IsAlive())
         {
-            MaxAdsUtil.Instance!.PlayInterstitialAds(NoCallback);
+            MaxAdsUtil.Instance.PlayInterstitialAds(NoCallback);
         }
         World.Scenes.Load(SceneCatalog.House);
-        yield break;
     }
 }

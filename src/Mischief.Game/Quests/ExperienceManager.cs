@@ -26,9 +26,9 @@ public sealed class ExperienceManager : Component
     /// <summary>Experience within the current level.</summary>
     public int CurrentExp { get; private set; }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
-        if (Instance.IsAlive() && Instance != this && Instance!.World == World)
+        if (Instance.IsAlive() && Instance != this && Instance.World == World)
         {
             // The house brings a fresh copy on every load; the first manager keeps the run's state.
             Destroy(SceneObject);
@@ -39,7 +39,7 @@ public sealed class ExperienceManager : Component
         LoadProgress();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance == this)
         {
@@ -94,7 +94,7 @@ public sealed class ExperienceManager : Component
     {
         World.Prefs.SetInt(LevelKey, CurrentLevel);
         World.Prefs.SetInt(ExpKey, CurrentExp);
-        World.Prefs.Save();
+        World.Prefs.SaveAtEndOfFrame();
     }
 
     private void LoadProgress()

@@ -17,12 +17,6 @@ public sealed class QuestManager : Component
     /// <summary>The live manager.</summary>
     public static QuestManager? Instance;
 
-    /// <summary>
-    /// Called after a skip has been paid for with an advertisement, to restart the interstitial countdown.
-    /// The main interface hooks its ResetAdInterval here.
-    /// </summary>
-    public static Action? ResetAdIntervalHook;
-
     private readonly List<Quest> questList = new();
     private int currentQuestIndex;
     private Action? skipReward;
@@ -34,9 +28,9 @@ public sealed class QuestManager : Component
 
     internal int CurrentQuestIndex => currentQuestIndex;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
-        if (Instance.IsAlive() && Instance != this && Instance!.World == World)
+        if (Instance.IsAlive() && Instance != this && Instance.World == World)
         {
             Destroy(SceneObject);
             return;
@@ -46,7 +40,7 @@ public sealed class QuestManager : Component
         LoadProgress();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance == this)
         {
@@ -94,7 +88,7 @@ public sealed class QuestManager : Component
             return;
         }
         skipReward ??= OnSkipRewarded;
-        ads!.PlayRewardAds(skipReward, "0");
+        ads.PlayRewardAds(skipReward, "0");
     }
 
     private void OnSkipRewarded()
@@ -109,7 +103,8 @@ public sealed class QuestManager : Component
         var current = GetCurrentQuest();
         OnQuestProgressChanged?.Invoke(current);
         SaveProgress();
-        ResetAdIntervalHook?.Invoke();
+        // A paid skip restarts the wait before the next paced interstitial.
+        MainUIManager.instance.In(World)?.ResetAdInterval();
     }
 
     private void CompleteCurrentQuest()
@@ -123,7 +118,7 @@ public sealed class QuestManager : Component
         var experience = ExperienceManager.Instance;
         if (experience.IsAlive())
         {
-            experience!.AddExperience(quest.experienceReward);
+            experience.AddExperience(quest.experienceReward);
         }
         else
         {
@@ -186,7 +181,7 @@ public sealed class QuestManager : Component
             data.questDataList.Add(new QuestData { isCompleted = questList[i].isCompleted, currentProgress = questList[i].currentProgress });
         }
         World.Prefs.SetString(ProgressKey, QuestProgressJson.Write(data));
-        World.Prefs.Save();
+        World.Prefs.SaveAtEndOfFrame();
     }
 
     private void LoadProgress()

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text;
@@ -85,6 +86,12 @@ internal static class QuestProgressJson
         catch (JsonException e)
         {
             problem = "it is not valid JSON (" + e.Message + ")";
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            // A name that does not decode, compared with one looked for: a lone surrogate escape ("\ud800").
+            problem = "it holds text that does not decode";
             return false;
         }
     }

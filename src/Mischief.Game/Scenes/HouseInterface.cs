@@ -36,6 +36,9 @@ public sealed class HouseInterface
     /// <summary>Pick (grab) button.</summary>
     public Button PickaBtn = null!;
 
+    /// <summary>The five prop buttons by prop index, in a row at the bottom; each takes its prop in hand.</summary>
+    public Button[] PropButtons = new Button[HouseObjects.PropCount];
+
     /// <summary>Rat capture button.</summary>
     public Button CaptureButton = null!;
 

@@ -12,7 +12,7 @@ public static class HouseScene
     public static HouseObjects BuildObjects(World world)
     {
         var objects = HouseBuilder.Build(world);
-        SceneManagers.AddHouseManagers(world);
+        GameManagers.AddHouseManagers(world);
         return objects;
     }
 }

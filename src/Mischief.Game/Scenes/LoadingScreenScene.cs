@@ -58,8 +58,10 @@ public static class LoadingScreenScene
         percentText.FontSize = 52f;
         objects.LoadText = percentText;
 
-        world.CreateObject("Loader").AddComponent<PlaceholderLoader>();
-        SceneManagers.AddLoadingScreenManagers(world);
+        var loader = world.CreateObject("Loader").AddComponent<LoadScene>();
+        loader.loadingBar = slider;
+        loader.loadText = percentText;
+        GameManagers.AddLoadingScreenManagers(world);
         return objects;
     }
 
@@ -73,28 +75,5 @@ public static class LoadingScreenScene
         rect.AnchoredPosition = position;
         rect.SizeDelta = size;
         return obj;
-    }
-}
-
-/// <summary>Loads the house in the background and opens it after a short while.</summary>
-public sealed class PlaceholderLoader : Component
-{
-    /// <summary>Seconds before the house opens.</summary>
-    public float holdSeconds = 1f;
-
-    private SceneLoad? load;
-
-    protected internal override void OnStart()
-    {
-        load = World.Scenes.LoadAsync(SceneCatalog.House);
-        load.AllowActivation = false;
-    }
-
-    protected internal override void OnUpdate()
-    {
-        if (load is not null && Time.TimeSinceStart >= holdSeconds)
-        {
-            load.AllowActivation = true;
-        }
     }
 }

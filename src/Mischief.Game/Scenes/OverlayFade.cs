@@ -24,13 +24,13 @@ public sealed class OverlayFade : Component
 
     private float elapsed;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         elapsed = 0f;
         Apply();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (elapsed >= duration)
         {

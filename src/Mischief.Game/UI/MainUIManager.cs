@@ -38,7 +38,11 @@ public sealed partial class MainUIManager : Component
     private Action<int>? levelUpHandler;
     private Action? expChangedHandler;
 
-    protected internal override void OnCreate()
+    // The clock's last text in whole seconds: the hunt timer calls every frame, the text changes once a second.
+    private int shownMinutes = -1;
+    private int shownSeconds = -1;
+
+    protected override void OnCreate()
     {
         instance = this;
         SetActive(Am_Fade.IsAlive() ? Am_Fade.SceneObject : null, true);
@@ -48,11 +52,11 @@ public sealed partial class MainUIManager : Component
         SetActive(FireBtn.IsAlive() ? FireBtn.SceneObject : null, false);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         StartDiscountPanelRoutine();
-        var experience = ExperienceManager.Instance;
-        if (experience.IsAlive())
+        var experience = ExperienceManager.Instance.In(World);
+        if (experience is not null)
         {
             levelUpHandler ??= UpdateLevelUI;
             expChangedHandler ??= UpdateExpProgress;
@@ -63,10 +67,10 @@ public sealed partial class MainUIManager : Component
         StartAdPacingRoutine();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
-        var experience = ExperienceManager.Instance;
-        if (experience.IsAlive())
+        var experience = ExperienceManager.Instance.In(World);
+        if (experience is not null)
         {
             experience.OnLevelUp -= levelUpHandler;
             experience.OnExpChanged -= expChangedHandler;
@@ -77,13 +81,7 @@ public sealed partial class MainUIManager : Component
         }
     }
 
-    public void OnClickGrab()
-    {
-        if (GrabAndThrow.Instance.IsAlive())
-        {
-            GrabAndThrow.Instance.OnGrabButtonClick();
-        }
-    }
+    public void OnClickGrab() => GrabAndThrow.Instance.In(World)?.OnGrabButtonClick();
 
     public void OnClickJump() => Player.Instance.RequestJump();
 
@@ -97,10 +95,7 @@ public sealed partial class MainUIManager : Component
 
     public void OnStartButtonClick()
     {
-        if (RatManager.Instance.IsAlive())
-        {
-            RatManager.Instance.StartGame();
-        }
+        RatManager.Instance.In(World)?.StartGame();
         SetActive(startButton, false);
     }
 
@@ -154,6 +149,12 @@ public sealed partial class MainUIManager : Component
         }
         var minutes = (int)MathF.Floor(time / 60f);
         var seconds = (int)MathF.Floor(time % 60f);
+        if (minutes == shownMinutes && seconds == shownSeconds)
+        {
+            return;
+        }
+        shownMinutes = minutes;
+        shownSeconds = seconds;
         timerText.Value = TwoDigits(minutes) + ":" + TwoDigits(seconds);
     }
 
@@ -170,8 +171,8 @@ public sealed partial class MainUIManager : Component
 
     private void UpdateLevelUI(int newLevel)
     {
-        var experience = ExperienceManager.Instance;
-        if (LvTxt.IsAlive() && experience.IsAlive())
+        var experience = ExperienceManager.Instance.In(World);
+        if (LvTxt.IsAlive() && experience is not null)
         {
             LvTxt.Value = "Lv." + experience.CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
@@ -180,8 +181,8 @@ public sealed partial class MainUIManager : Component
 
     private void UpdateExpProgress()
     {
-        var experience = ExperienceManager.Instance;
-        if (!LvLable.IsAlive() || !experience.IsAlive())
+        var experience = ExperienceManager.Instance.In(World);
+        if (!LvLable.IsAlive() || experience is null)
         {
             return;
         }

@@ -1,12 +1,19 @@
+using System;
 using Mischief.Engine;
 
 namespace Mischief.Game;
 
-/// <summary>The game's two audio sources (effects and music) and the named clips the game plays.</summary>
+/// <summary>
+/// The game's two audio sources (effects and music) and the named clips the game plays, and the vibration
+/// switch. A rumble is only asked for here; the host makes a connected gamepad rumble when it can.
+/// </summary>
 public sealed class SoundController : Component
 {
     /// <summary>The live sound controller.</summary>
     public static SoundController? Instance;
+
+    private static bool vibrationEnabled = true;
+    private static float pendingVibration;
 
     public AudioSource? audioSource;
     public AudioSource? musicSource;
@@ -20,10 +27,82 @@ public sealed class SoundController : Component
     public AudioClip? Qiubaozha;
     public AudioClip? Jump;
 
-    protected internal override void OnCreate() => Instance = this;
+    /// <summary>Seconds of rumble when the pan strikes the cat.</summary>
+    public float strikeVibrationSeconds = 0.35f;
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
 
     /// <summary>Plays <paramref name="clip"/> once on the effects source; one-shots may overlap.</summary>
-    public void PlayOneShot(AudioClip? clip)
+    public void PlayOneShot(AudioClip? clip) => PlayOneShot(clip, 1f);
+
+    /// <summary>Plays <paramref name="clip"/> once on the effects source at <paramref name="volume"/> of its volume.</summary>
+    public void PlayOneShot(AudioClip? clip, float volume)
     {
+        if (clip is null)
+        {
+            return;
+        }
+        if (!audioSource.IsAlive())
+        {
+            Log.Error("The effects source is not set in SoundController!");
+            return;
+        }
+        audioSource.PlayOneShot(clip, volume);
+        // The strike that knocks the cat over is the one moment worth feeling in the hands.
+        if (clip == PaidaSound)
+        {
+            Vibrate(strikeVibrationSeconds);
+        }
+    }
+
+    /// <summary>Whether <paramref name="clip"/> is the effects source's own clip and plays; one-shots do not count.</summary>
+    public bool IsPlaying(AudioClip? clip) =>
+        clip is not null && audioSource.IsAlive() && audioSource.IsPlaying && audioSource.Clip == clip;
+
+    /// <summary>Stops the effects source when <paramref name="clip"/> is its playing clip.</summary>
+    public void Stop(AudioClip? clip)
+    {
+        if (IsPlaying(clip) && audioSource.IsAlive())
+        {
+            audioSource.Stop();
+        }
+    }
+
+    /// <summary>Starts the music again from its beginning if it has stopped.</summary>
+    public void PlayFullSound()
+    {
+        if (musicSource.IsAlive() && !musicSource.IsPlaying)
+        {
+            musicSource.Play();
+        }
+    }
+
+    public static bool IsVibrationEnabled() => vibrationEnabled;
+
+    public static void SetVibrationState(bool vibrationState) => vibrationEnabled = vibrationState;
+
+    /// <summary>Asks for a rumble of <paramref name="seconds"/>, when vibration is on; the host takes it.</summary>
+    public static void Vibrate(float seconds)
+    {
+        if (vibrationEnabled && seconds > 0f)
+        {
+            pendingVibration = MathF.Max(pendingVibration, seconds);
+        }
+    }
+
+    /// <summary>Host: the seconds of rumble asked for since the last call (0 for none), and clears them.</summary>
+    public static float TakeVibrationRequest()
+    {
+        var seconds = pendingVibration;
+        pendingVibration = 0f;
+        return seconds;
     }
 }

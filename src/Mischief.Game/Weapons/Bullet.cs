@@ -7,7 +7,7 @@ public sealed class Bullet : Component
 {
     public float lifetime = 3f;
 
-    protected internal override void OnStart() => World.Destroy(SceneObject, lifetime);
+    protected override void OnStart() => World.Destroy(SceneObject, lifetime);
 
-    protected internal override void OnCollisionEnter(Collision collision) => World.Destroy(SceneObject);
+    protected override void OnCollisionEnter(Collision collision) => World.Destroy(SceneObject);
 }

@@ -9,7 +9,7 @@ public sealed class Grenade : Weapon
 {
     public SceneObject? grenadePrefab;
 
-    protected internal override void OnStart() => Initialize();
+    protected override void OnStart() => Initialize();
 
     public override void Fire()
     {

@@ -8,13 +8,13 @@ public sealed class Gun : Weapon
 {
     public SceneObject? bulletPrefab;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Initialize();
         StopShootEffect();
     }
 
-    protected internal override void OnEnable() => StopShootEffect();
+    protected override void OnEnable() => StopShootEffect();
 
     public override void Fire()
     {
@@ -29,10 +29,10 @@ public sealed class Gun : Weapon
         }
         if (shootEffect.IsAlive())
         {
-            shootEffect!.Play();
+            shootEffect.Play();
         }
         var dir = GetScreenCenterDirection();
-        var bullet = World.Spawn(bulletPrefab!, bulletSpawnPoint!.Position, Rotations.LookRotation(dir, System.Numerics.Vector3.UnitY));
+        var bullet = World.Spawn(bulletPrefab!, bulletSpawnPoint.Position, Rotations.LookRotation(dir, System.Numerics.Vector3.UnitY));
         // The template carries its own body; a copy without one still gets one, so that it flies.
         var body = bullet.GetComponent<RigidBody>() ?? bullet.AddComponent<RigidBody>();
         body.UseGravity = false;
@@ -51,7 +51,7 @@ public sealed class Gun : Weapon
     {
         if (shootEffect.IsAlive())
         {
-            shootEffect!.Stop();
+            shootEffect.Stop();
         }
     }
 }

@@ -30,7 +30,7 @@ public abstract class Weapon : Component
     }
 
     /// <summary>Where the aim starts: the throw point, else the prop itself.</summary>
-    protected Vector3 GetSpawnPosition() => throwPoint.IsAlive() ? throwPoint!.Position : Transform.Position;
+    protected Vector3 GetSpawnPosition() => throwPoint.IsAlive() ? throwPoint.Position : Transform.Position;
 
     /// <summary>The unit direction from the spawn position to whatever lies under the centre of the view.</summary>
     protected Vector3 GetScreenCenterDirection()

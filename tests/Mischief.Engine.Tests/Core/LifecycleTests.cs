@@ -156,15 +156,7 @@ public sealed class LifecycleTests
     [Fact]
     public void FaultyHookIsLoggedAndDisabledWhenNotRethrowing()
     {
-        var world = new World(new WorldOptions { Seed = 1 });
-        var errors = new List<string>();
-        world.Log.Written += (level, text) =>
-        {
-            if (level == LogLevel.Error)
-            {
-                errors.Add(text);
-            }
-        };
+        var world = Worlds.Forgiving(out var errors);
         var thrower = world.CreateObject("Boom").AddComponent<Thrower>();
         world.Run(3);
         Assert.False(thrower.Enabled);

@@ -87,6 +87,41 @@ public sealed class PrefsTests : IDisposable
         Assert.True(value == 30 || (value == 40 && crashAfter >= 3), "got " + value);
     }
 
+    private sealed class Completer : Component
+    {
+        protected internal override void OnUpdate()
+        {
+            var prefs = World.Prefs;
+            prefs.SetInt("Quest", prefs.GetInt("Quest") + 1);
+            prefs.SaveAtEndOfFrame();
+            prefs.SetInt("XP_CurrentExp", prefs.GetInt("XP_CurrentExp") + 10);
+            prefs.SaveAtEndOfFrame();
+            Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void ChangesAskedToBeSavedInAFrameAreFlushedOnceWhenItEnds()
+    {
+        var (world, _) = Open();
+        var flushes = 0;
+        world.Prefs.FlushObserver = step =>
+        {
+            if (step == Prefs.FlushStep.Renamed)
+            {
+                flushes++;
+            }
+        };
+        world.CreateObject("Quests").AddComponent<Completer>();
+        world.Step(1f / 60f);
+        world.Step(1f / 60f);
+        Assert.Equal(1, flushes);
+        Assert.False(world.Prefs.IsDirty);
+
+        var (again, _) = Open();
+        Assert.Equal((1, 10), (again.Prefs.GetInt("Quest"), again.Prefs.GetInt("XP_CurrentExp")));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"format\":\"mischief-prefs\",\"version\":1,\"ints\":{\"XP_Cur")]
@@ -129,5 +164,126 @@ public sealed class PrefsTests : IDisposable
         var (world, warnings) = Open();
         Assert.False(world.Prefs.HasKey("Guide"));
         Assert.Empty(warnings);
+    }
+
+    /// <summary>A store written by a real save, the good copy holding level 3 and the main file level 5.</summary>
+    private byte[] WriteGoodCopyAndMainFile()
+    {
+        var (world, _) = Open();
+        world.Prefs.SetInt("XP_CurrentLevel", 3);
+        world.Prefs.SetString("QuestProgress", "{\"currentQuestIndex\":2,\"questDataList\":[]}");
+        world.Prefs.Save();
+        world.Prefs.SetInt("XP_CurrentLevel", 5);
+        world.Prefs.Save();
+        world.Log.Close();
+        return File.ReadAllBytes(MainFile);
+    }
+
+    private (Prefs Prefs, List<string> Warnings) OpenStoreOnly()
+    {
+        var warnings = new List<string>();
+        var log = new Log(toConsole: false, dataDirectory: null);
+        log.Written += (level, text) =>
+        {
+            if (level == LogLevel.Warning)
+            {
+                warnings.Add(text);
+            }
+        };
+        return (new Prefs(directory, log), warnings);
+    }
+
+    public static TheoryData<string> Undecodable => new()
+    {
+        "{\"format\":\"mischief-prefs\",\"version\":1,\"ints\":{},\"strings\":{\"QuestProgress\":\"\\ud800\"}}",
+        "{\"format\":\"mischief-prefs\",\"version\":1,\"ints\":{\"\\udfff\":1},\"strings\":{}}",
+        "{\"format\":\"\\ud800mischief-prefs\",\"version\":1,\"ints\":{},\"strings\":{}}",
+    };
+
+    [Theory]
+    [MemberData(nameof(Undecodable))]
+    public void TextThatParsesButDoesNotDecodeLoadsTheGoodCopyAndKeepsTheDamagedFile(string content)
+    {
+        WriteGoodCopyAndMainFile();
+        File.WriteAllText(MainFile, content);
+
+        var (world, warnings) = Open();
+
+        Assert.Equal(3, world.Prefs.GetInt("XP_CurrentLevel"));
+        Assert.Single(warnings);
+        Assert.Equal(content, File.ReadAllText(MainFile + ".damaged"));
+        Assert.Equal(File.ReadAllBytes(MainFile + ".bak"), File.ReadAllBytes(MainFile));
+    }
+
+    [Fact]
+    public void InvalidUtf8InAStoredStringLoadsTheGoodCopy()
+    {
+        var good = WriteGoodCopyAndMainFile();
+        var text = Encoding.UTF8.GetString(good);
+        var at = text.IndexOf("currentQuestIndex", StringComparison.Ordinal);
+        var bytes = (byte[])good.Clone();
+        bytes[at] = 0xFF;
+        File.WriteAllBytes(MainFile, bytes);
+
+        var (world, warnings) = Open();
+
+        Assert.Equal(3, world.Prefs.GetInt("XP_CurrentLevel"));
+        Assert.Single(warnings);
+    }
+
+    /// <summary>
+    /// Every single-bit flip of a seeded sample over a real file: the store opens, and either the flip left a
+    /// file of our shape (read quietly) or the good copy is loaded with one warning, the damaged file kept.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ASingleFlippedBitNeverStopsTheStore(int seed)
+    {
+        var good = WriteGoodCopyAndMainFile();
+        var backup = File.ReadAllBytes(MainFile + ".bak");
+        var random = new Random(seed);
+        var failures = new List<string>();
+        for (var trial = 0; trial < 150; trial++)
+        {
+            var flipped = (byte[])good.Clone();
+            var index = random.Next(flipped.Length);
+            var bit = random.Next(8);
+            flipped[index] ^= (byte)(1 << bit);
+            File.WriteAllBytes(MainFile, flipped);
+            File.WriteAllBytes(MainFile + ".bak", backup);
+            File.Delete(MainFile + ".damaged");
+            try
+            {
+                var (prefs, warnings) = OpenStoreOnly();
+                if (warnings.Count == 0)
+                {
+                    continue;
+                }
+                if (warnings.Count != 1 || prefs.GetInt("XP_CurrentLevel") != 3
+                    || !File.ReadAllBytes(MainFile + ".damaged").AsSpan().SequenceEqual(flipped))
+                {
+                    failures.Add($"byte {index} bit {bit}: {warnings.Count} warnings, level {prefs.GetInt("XP_CurrentLevel")}");
+                }
+            }
+            catch (Exception e)
+            {
+                failures.Add($"byte {index} bit {bit}: {e.GetType().Name} {e.Message}");
+            }
+        }
+        Assert.Empty(failures);
+    }
+
+    [Fact]
+    public void ATemporaryFileLeftByACutShortSaveIsRemoved()
+    {
+        WriteGoodCopyAndMainFile();
+        File.WriteAllText(MainFile + ".tmp", "{\"format\":\"mischief-pr");
+
+        var (world, _) = Open();
+
+        Assert.Equal(5, world.Prefs.GetInt("XP_CurrentLevel"));
+        Assert.False(File.Exists(MainFile + ".tmp"));
     }
 }

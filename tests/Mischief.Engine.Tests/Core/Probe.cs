@@ -48,4 +48,26 @@ internal static class Worlds
     }
 
     public const float Frame = 1f / 60f;
+
+    /// <summary>A world that logs a failing component and disables it, as the game runs, instead of rethrowing.</summary>
+    public static World Forgiving(out List<string> errors)
+    {
+        var world = new World(new WorldOptions { Seed = 1 });
+        errors = ErrorsOf(world);
+        return world;
+    }
+
+    /// <summary>Every error line the world logs from now on.</summary>
+    public static List<string> ErrorsOf(World world)
+    {
+        var errors = new List<string>();
+        world.Log.Written += (level, text) =>
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(text);
+            }
+        };
+        return errors;
+    }
 }

@@ -193,4 +193,31 @@ public sealed class RoutineTests
         Assert.False(b.IsFinished);
         Assert.Equal(3, keeper.Journal.Count);
     }
+
+    private sealed class Breaks : Component
+    {
+        public int Steps;
+
+        public IEnumerator<Wait> Body()
+        {
+            Steps++;
+            yield return Wait.NextFrame;
+            Steps++;
+            throw new InvalidOperationException("broken");
+        }
+    }
+
+    [Fact]
+    public void AFailingRoutineTakesTheFramesFaultPath()
+    {
+        var world = Worlds.Forgiving(out var errors);
+        var breaks = world.CreateObject("Clock").AddComponent<Breaks>();
+        world.Step(Worlds.Frame);
+        var handle = breaks.StartRoutine(breaks.Body());
+        world.Run(3);
+        Assert.Equal(2, breaks.Steps);
+        Assert.True(handle.IsFinished);
+        Assert.False(breaks.Enabled);
+        Assert.Contains(errors, e => e.Contains("'Clock'", StringComparison.Ordinal) && e.Contains("disabled", StringComparison.Ordinal));
+    }
 }

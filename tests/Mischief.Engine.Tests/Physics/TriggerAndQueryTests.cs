@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mischief.Engine;
+using Mischief.Engine.Tests.Core;
 
 namespace Mischief.Engine.Tests.Physics;
 
@@ -90,6 +91,60 @@ public class TriggerTests
         var hooks = zone.AddComponent<HookRecorder>();
         world.Run(10, PhysicsFixture.Frame);
         Assert.Empty(hooks.Events);
+    }
+}
+
+/// <summary>The seam that delivers a contact or trigger hook between two objects without staging the motion.</summary>
+public class DeliverySeamTests
+{
+    [Fact]
+    public void HooksGoToBothSidesAndToTheBodyAboveAChildCollider()
+    {
+        var world = PhysicsFixture.NewWorld();
+        var zone = PhysicsFixture.Trigger(world, "Zone", Vector3.Zero, Vector3.One);
+        var zoneHooks = zone.AddComponent<HookRecorder>();
+        var cart = PhysicsFixture.Crate(world, "Cart", new Vector3(5f, 0f, 0f));
+        var cartHooks = cart.AddComponent<HookRecorder>();
+        var wheel = world.CreateObject("Wheel", cart.Transform);
+        var wheelCollider = wheel.AddComponent<SphereCollider>();
+        var wheelHooks = wheel.AddComponent<HookRecorder>();
+        var zoneCollider = zone.GetComponent<Collider>()!;
+
+        world.DeliverTriggerEnter(zoneCollider, wheelCollider);
+        world.DeliverTriggerExit(zoneCollider, wheelCollider);
+        world.DeliverCollision(wheelCollider, zoneCollider, Vector3.Zero, Vector3.UnitX, new Vector3(0f, -2f, 0f));
+
+        Assert.Equal(new[] { "enter Wheel", "exit Wheel", "hit Wheel" }, zoneHooks.Events);
+        Assert.Equal(new[] { "enter Zone", "exit Zone", "hit Zone" }, wheelHooks.Events);
+        Assert.Equal(new[] { "enter Zone", "exit Zone", "hit Zone" }, cartHooks.Events);
+        Assert.Equal(Vector3.UnitX, wheelHooks.Collisions[0].Normal);
+        Assert.Equal(-Vector3.UnitX, zoneHooks.Collisions[0].Normal);
+        Assert.Equal(new Vector3(0f, 2f, 0f), zoneHooks.Collisions[0].RelativeVelocity);
+    }
+
+    [Fact]
+    public void AHookThatThrowsTakesTheFramesFaultPath()
+    {
+        var world = Worlds.Forgiving(out var errors);
+        var zone = PhysicsFixture.Trigger(world, "Zone", Vector3.Zero, Vector3.One);
+        var broken = zone.AddComponent<BrokenTrigger>();
+        var ball = PhysicsFixture.Ball(world, "Ball", new Vector3(5f, 0f, 0f));
+
+        world.DeliverTriggerEnter(zone.GetComponent<Collider>()!, ball.GetComponent<Collider>()!);
+
+        Assert.False(broken.Enabled);
+        Assert.Contains(errors, e => e.Contains("'Zone'", StringComparison.Ordinal));
+        var strict = PhysicsFixture.NewWorld();
+        var strictZone = PhysicsFixture.Trigger(strict, "Zone", Vector3.Zero, Vector3.One);
+        strictZone.AddComponent<BrokenTrigger>();
+        var strictBall = PhysicsFixture.Ball(strict, "Ball", new Vector3(5f, 0f, 0f));
+        Assert.Throws<InvalidOperationException>(() =>
+            strict.DeliverTriggerEnter(strictZone.GetComponent<Collider>()!, strictBall.GetComponent<Collider>()!));
+    }
+
+    private sealed class BrokenTrigger : Component
+    {
+        protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("broken");
     }
 }
 

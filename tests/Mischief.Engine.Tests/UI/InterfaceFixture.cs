@@ -6,9 +6,9 @@ namespace Mischief.Engine.Tests.UI;
 /// <summary>A headless world with one canvas, and helpers to press, move and release pointers.</summary>
 internal sealed class InterfaceFixture
 {
-    public InterfaceFixture(int width = 1920, int height = 1080)
+    public InterfaceFixture(int width = 1920, int height = 1080, bool rethrow = true)
     {
-        World = new World(new WorldOptions { RethrowExceptions = true, Seed = 1 });
+        World = new World(new WorldOptions { RethrowExceptions = rethrow, Seed = 1 });
         World.Screen.Width = width;
         World.Screen.Height = height;
         CanvasObject = World.CreateObject("Canvas");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mischief.Engine;
+using Mischief.Engine.Tests.Core;
 
 namespace Mischief.Engine.Tests.UI;
 
@@ -186,5 +187,23 @@ public class PointerRoutingTests
 
         Assert.True(ui.World.Interface.IsPointerOverInterface(2));
         Assert.False(ui.World.Interface.IsPointerOverInterface(5));
+    }
+
+    private sealed class BrokenHandler : Component, IPointerDownHandler
+    {
+        public void OnPointerDown(PointerEventData eventData) => throw new InvalidOperationException("broken");
+    }
+
+    [Fact]
+    public void AHandlerThatThrowsTakesTheFramesFaultPath()
+    {
+        var ui = new InterfaceFixture(rethrow: false);
+        var errors = Worlds.ErrorsOf(ui.World);
+        var handler = ui.Element("Broken", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f)).SceneObject.AddComponent<BrokenHandler>();
+
+        ui.MouseDown(Centre);
+
+        Assert.False(handler.Enabled);
+        Assert.Contains(errors, e => e.Contains("'Broken'", StringComparison.Ordinal) && e.Contains("disabled", StringComparison.Ordinal));
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mischief.Engine;
 
-namespace Mischief.Game.Tests;
+namespace Mischief.Game.Tests.Ads;
 
 [Collection("Game")]
 public sealed class KnockDownInterstitialTests
@@ -9,19 +9,7 @@ public sealed class KnockDownInterstitialTests
     [Fact]
     public void FromTheLoadingScreenAKnockDownShowsAnInterstitialAndTheFreshHousePlaysOnWhenItIsClosed()
     {
-        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 4 });
-        var settings = AdSettings.Load(null, noAds: false, world.Log, _ => null);
-        settings.FillRate = 1;
-        settings.FailureRate = 0;
-        var services = AdPlatform.CreateSimulated(world, settings);
-        AdPlatform.Install(world, services);
-        var network = (SimulatedAdNetwork)services.Mediation;
-        SceneCatalog.Register(world);
-        world.Scenes.Load(SceneCatalog.LoadingScreen);
-
-        Assert.True(HousePlay.RunUntil(world, () => world.Scenes.ActiveSceneIndex == SceneCatalog.House, 900), "the house opened");
-        Assert.True(HousePlay.RunUntil(world, () => MaxAdsUtil.Instance.IsAlive() && MaxAdsUtil.Instance!.IsInterstitialReady(), 900), "an interstitial is ready");
-
+        var world = HousePlay.OpenHouseWithAds(4, out var network);
         world.Run(40);
         var o = world.FindComponent<HouseRegistry>()!.Objects;
         HousePlay.FireWaterGunAtTheOldLady(world, o);
@@ -35,16 +23,12 @@ public sealed class KnockDownInterstitialTests
         Assert.True(world.Time.IsPaused);
 
         // The player waits for the close button and closes the advertisement.
-        for (var i = 0; i < 100 && !network.Showing.CanClose; i++)
-        {
-            world.Step(0.1f);
-        }
-        Assert.True(network.Close());
+        Assert.True(HousePlay.CloseAdvertisement(world, network));
         Assert.False(world.Time.IsPaused);
         Assert.True(HousePlay.RunUntil(world, () => world.Scenes.LoadCount > loads, 300), "the house loaded afresh");
         world.Run(40);
-        Assert.True(Player.Instance.ControlEnabled);
-        Assert.False(Player.Instance.isBeingAttacked);
+        Assert.True(Game.Player.Instance.ControlEnabled);
+        Assert.False(Game.Player.Instance.isBeingAttacked);
         Assert.True(MaxAdsUtil.Instance.IsAlive(), "the ad service survives the reload");
     }
 }

@@ -2,9 +2,13 @@ namespace Mischief.Game.Tests.Ads;
 
 /// <summary>The one-shot timers; every wait is on an event with a generous timeout, never a sleep.</summary>
 [Collection("Game")]
-public sealed class TimerUtilTests
+public sealed class TimerUtilTests : IDisposable
 {
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(20);
+
+    public TimerUtilTests() => TimerUtil.Reset();
+
+    public void Dispose() => TimerUtil.Reset();
 
     [Theory]
     [InlineData(0.0004f, "")]
@@ -60,7 +64,7 @@ public sealed class TimerUtilTests
     [Fact]
     public void ARequestUnderAKeyInUseIsDroppedAndTheKeyIsFreeAfterTheFirstHasRun()
     {
-        var key = "k-" + Guid.NewGuid().ToString("N");
+        const string key = "k";
         using var firstStarted = new ManualResetEventSlim();
         using var releaseFirst = new ManualResetEventSlim();
         using var thirdRan = new ManualResetEventSlim();
@@ -85,9 +89,25 @@ public sealed class TimerUtilTests
     }
 
     [Fact]
+    public void AResetCancelsPendingRequestsAndFreesTheirKeys()
+    {
+        using var freed = new ManualResetEventSlim();
+        TimerUtil.RunTimeOnce(600f, () => { }, "pending");
+        TimerUtil.RunTimeOnce(600f, () => { }, null);
+        Assert.Equal(2, TimerUtil.PendingCount);
+
+        TimerUtil.Reset();
+
+        Assert.Equal(0, TimerUtil.PendingCount);
+        Assert.False(TimerUtil.IsKeyInUse("pending"));
+        TimerUtil.RunTimeOnce(0f, freed.Set, "pending");
+        Assert.True(freed.Wait(Generous));
+    }
+
+    [Fact]
     public void APendingKeyedRequestHoldsItsKeyBeforeItFires()
     {
-        var key = "pending-" + Guid.NewGuid().ToString("N");
+        const string key = "pending";
         var droppedRan = false;
         using var later = new ManualResetEventSlim();
 
@@ -108,7 +128,6 @@ public sealed class TimerUtilTests
     {
         if (key is not null && key.Length > 0)
         {
-            key += Guid.NewGuid().ToString("N");
             TimerUtil.RunTimeOnce(600f, () => { }, key);
         }
 
@@ -118,12 +137,14 @@ public sealed class TimerUtilTests
         Assert.StartsWith("Action cannot be null.", error.Message, StringComparison.Ordinal);
     }
 
+    /// <summary>Long-running; filter it out with <c>--filter Category!=Stress</c> for a quick run.</summary>
     [Fact]
+    [Trait("Category", "Stress")]
     public void ManyConcurrentRequestsRunExactlyOnceEachAndOncePerKey()
     {
         const int Requests = 4000;
         const int Keys = 16;
-        var prefix = "stress-" + Guid.NewGuid().ToString("N") + "-";
+        const string prefix = "stress-";
         var unkeyedRuns = new int[Requests];
         var keyedRuns = new int[Keys];
         using var unkeyedDone = new CountdownEvent(Requests / 2);

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Mischief.Engine;
+using Mischief.Game.Tests.Player;
 
-namespace Mischief.Game.Tests;
+namespace Mischief.Game.Tests.Grandma;
 
 /// <summary>
 /// The cat (held still) and the old lady with her pan, face, effects, agent and animator. Without a floor
@@ -70,7 +71,7 @@ internal sealed class GrandmaFixture
         var body = World.CreateObject(name);
         body.Tag = tag;
         var collider = body.AddComponent<SphereCollider>();
-        AI.OnCollisionEnter(new Collision(collider, Lady.Transform.Position, Vector3.UnitZ, Vector3.Zero));
+        World.DeliverCollision(Lady.GetComponent<Collider>()!, collider, Lady.Transform.Position, Vector3.UnitZ, Vector3.Zero);
     }
 
     private static void Build(World w, bool withFloor)
@@ -85,6 +86,14 @@ internal sealed class GrandmaFixture
         }
         var lady = w.CreateObject("Grandma");
         lady.Transform.Position = new Vector3(0f, 0f, 10f);
+        // Her body, as in the house: a kinematic capsule that bodies hit.
+        var capsule = lady.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.7f;
+        capsule.Center = new Vector3(0f, 0.85f, 0f);
+        var body = lady.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
         lady.AddComponent<NavMeshAgent>();
         lady.AddComponent<Animator>();
         var ai = lady.AddComponent<GrandmaAI>();

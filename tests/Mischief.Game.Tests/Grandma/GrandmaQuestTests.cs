@@ -1,4 +1,4 @@
-namespace Mischief.Game.Tests;
+namespace Mischief.Game.Tests.Grandma;
 
 [Collection("Game")]
 public sealed class GrandmaQuestTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mischief.Engine;
 
-namespace Mischief.Game.Tests;
+namespace Mischief.Game.Tests.Grandma;
 
 [Collection("Game")]
 public sealed class HouseGameplayTests
@@ -16,7 +16,7 @@ public sealed class HouseGameplayTests
         world.Scenes.Load(SceneCatalog.House);
         var o = world.FindComponent<HouseRegistry>()!.Objects;
         var grandma = o.Grandma.GetComponent<GrandmaAI>()!;
-        var cat = o.Cat.GetComponent<Player>()!;
+        var cat = o.Cat.GetComponent<Game.Player>()!;
         world.Run(40);
         Assert.True(cat.MovementReady);
 
@@ -36,7 +36,7 @@ public sealed class HouseGameplayTests
         Assert.True(HousePlay.RunUntil(world, () => world.Scenes.LoadCount > loads, 300), "the house loaded afresh");
 
         Assert.True(cat.IsDestroyed);
-        var fresh = Player.Instance;
+        var fresh = Game.Player.Instance;
         Assert.NotSame(cat, fresh);
         Assert.True(fresh.ControlEnabled);
         Assert.False(fresh.isBeingAttacked);
@@ -50,7 +50,7 @@ public sealed class HouseGameplayTests
         SceneCatalog.Register(world);
         world.Scenes.Load(SceneCatalog.House);
         var o = world.FindComponent<HouseRegistry>()!.Objects;
-        var cat = o.Cat.GetComponent<Player>()!;
+        var cat = o.Cat.GetComponent<Game.Player>()!;
         world.Run(40);
 
         // Press the stick above its centre with the mouse: the cat walks the way the view looks.

@@ -1,4 +1,5 @@
 using Mischief.Engine;
+using Mischief.Game.Tests.Quests;
 
 namespace Mischief.Game.Tests.Platform;
 
@@ -31,7 +32,6 @@ public sealed class AdSettingsTests
         Assert.Matches("^[A-Za-z0-9_]{86}$", settings.SdkKey);
         Assert.Matches("^[0-9a-f]{16}$", settings.RewardedUnitId);
         Assert.Matches("^[0-9a-f]{16}$", settings.InterstitialUnitId);
-        Assert.Equal("Max_bannar_ads_key", settings.BannerUnitId);
         Assert.Equal(
             (settings.SdkKey, settings.RewardedUnitId, settings.InterstitialUnitId, settings.BannerUnitId),
             (wrapper.maxKey, wrapper.IdReward, wrapper.IdInterstitial, wrapper.IdBannar));

@@ -1,4 +1,5 @@
 using Mischief.Engine;
+using Mischief.Game.Tests.Quests;
 
 namespace Mischief.Game.Tests.Platform;
 

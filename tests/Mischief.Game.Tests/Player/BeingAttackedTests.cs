@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mischief.Engine;
 
-namespace Mischief.Game.Tests;
+namespace Mischief.Game.Tests.Player;
 
 [Collection("Game")]
 public sealed class BeingAttackedTests
@@ -71,8 +71,8 @@ public sealed class BeingAttackedTests
         f.Step(3);
         Assert.Equal(loads + 1, f.World.Scenes.LoadCount);
         Assert.True(old.IsDestroyed);
-        Assert.False(Player.Instance.isBeingAttacked);
-        Assert.True(Player.Instance.ControlEnabled);
+        Assert.False(Game.Player.Instance.isBeingAttacked);
+        Assert.True(Game.Player.Instance.ControlEnabled);
     }
 
     [Fact]

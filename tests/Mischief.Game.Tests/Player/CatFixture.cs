@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mischief.Engine;
 
-namespace Mischief.Game.Tests;
+namespace Mischief.Game.Tests.Player;
 
 /// <summary>A small house for the cat's tests: a cat with its controller, camera, animator and joystick.</summary>
 internal sealed class CatFixture
@@ -25,7 +25,7 @@ internal sealed class CatFixture
             extra?.Invoke(w);
             if (questIndex is not null)
             {
-                SceneManagers.AddHouseManagers(w);
+                GameManagers.AddHouseManagers(w);
             }
         });
         World.Scenes.Load(SceneCatalog.House);
@@ -35,7 +35,7 @@ internal sealed class CatFixture
 
     public List<(LogLevel Level, string Text)> Lines { get; } = new();
 
-    public Player Player => World.FindObject("Cat")!.GetComponent<Player>()!;
+    public Game.Player Player => World.FindObject("Cat")!.GetComponent<Game.Player>()!;
 
     public Joystick Joystick => World.FindComponent<Joystick>()!;
 
@@ -93,7 +93,7 @@ internal sealed class CatFixture
         joystick.joystickBackground = backgroundImage;
         joystick.joystickHandle = handleImage;
 
-        var player = cat.AddComponent<Player>();
+        var player = cat.AddComponent<Game.Player>();
         player.characterController = controller;
         player.cameraTransform = camera.Transform;
         player.animator = animator;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mischief.Engine;
 
-namespace Mischief.Game.Tests;
+namespace Mischief.Game.Tests.Player;
 
 [Collection("Game")]
 public sealed class PlayerCoreTests
@@ -89,10 +89,10 @@ public sealed class PlayerCoreTests
         var f = new CatFixture();
         var first = f.Player;
         var second = f.World.CreateObject("Second Cat");
-        second.AddComponent<Player>();
+        second.AddComponent<Game.Player>();
         f.Step();
 
-        Assert.Same(first, Player.Instance);
+        Assert.Same(first, Game.Player.Instance);
         Assert.True(second.IsDestroyed);
         Assert.False(first.SceneObject.IsDestroyed);
     }
@@ -104,11 +104,11 @@ public sealed class PlayerCoreTests
         f.World.Destroy(f.Cat);
         f.Step();
 
-        var bare = Player.Instance;
+        var bare = Game.Player.Instance;
 
         Assert.Equal("Player (Singleton)", bare.SceneObject.Name);
         Assert.True(bare.SceneObject.SurvivesLoads);
-        Assert.Same(bare, Player.Instance);
+        Assert.Same(bare, Game.Player.Instance);
         f.Step(40);
     }
 
@@ -119,32 +119,32 @@ public sealed class PlayerCoreTests
         {
             var sleeping = w.CreateObject("Sleeping Cat");
             sleeping.SetActive(false);
-            sleeping.AddComponent<Player>();
+            sleeping.AddComponent<Game.Player>();
         });
         f.World.Destroy(f.Cat);
         f.Step();
         var sleeper = f.World.FindObject("Sleeping Cat")!;
 
-        Assert.Same(sleeper.GetComponent<Player>(), Player.Instance);
+        Assert.Same(sleeper.GetComponent<Game.Player>(), Game.Player.Instance);
         Assert.Null(f.World.FindObject("Player (Singleton)"));
 
         // Woken, it is still the one cat.
         sleeper.SetActive(true);
         f.Step();
         Assert.False(sleeper.IsDestroyed);
-        Assert.Same(sleeper.GetComponent<Player>(), Player.Instance);
+        Assert.Same(sleeper.GetComponent<Game.Player>(), Game.Player.Instance);
     }
 
     [Fact]
     public void ALoadedHouseGivesANewCatWithControl()
     {
         var f = new CatFixture();
-        var old = Player.Instance;
+        var old = Game.Player.Instance;
         old.DisableControl();
         f.World.Scenes.Load(SceneCatalog.House);
 
         Assert.True(old.IsDestroyed);
-        Assert.NotSame(old, Player.Instance);
-        Assert.True(Player.Instance.ControlEnabled);
+        Assert.NotSame(old, Game.Player.Instance);
+        Assert.True(Game.Player.Instance.ControlEnabled);
     }
 }

@@ -83,6 +83,7 @@ public sealed class ExperienceManagerTests
         {
             directory = first.DataDirectory!;
             first.LoadHouse().Experience.AddExperience(80);
+            first.World.Step(1f / 60f);
         }
         try
         {

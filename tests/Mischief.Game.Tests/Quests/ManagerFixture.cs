@@ -1,6 +1,6 @@
 using Mischief.Engine;
 
-namespace Mischief.Game.Tests;
+namespace Mischief.Game.Tests.Quests;
 
 /// <summary>A headless world with the game's managers in small stand-in scenes, and the log captured.</summary>
 internal sealed class ManagerFixture : IDisposable
@@ -26,8 +26,8 @@ internal sealed class ManagerFixture : IDisposable
                 Lines.Add((level, text));
             }
         };
-        World.Scenes.Register(LoadingScene, SceneManagers.AddLoadingScreenManagers);
-        World.Scenes.Register(HouseScene, SceneManagers.AddHouseManagers);
+        World.Scenes.Register(LoadingScene, GameManagers.AddLoadingScreenManagers);
+        World.Scenes.Register(HouseScene, GameManagers.AddHouseManagers);
     }
 
     public World World { get; }

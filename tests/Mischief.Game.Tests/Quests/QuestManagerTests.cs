@@ -216,6 +216,10 @@ public sealed class QuestManagerTests
                     first.Quests.UpdateQuestProgress(1);
                 }
                 saved = first.World.Prefs.GetString(QuestManager.ProgressKey);
+                // The store is written once, when the frame that completed the quests ends.
+                Assert.False(File.Exists(Path.Combine(directory, Prefs.FileName)));
+                first.World.Step(1f / 60f);
+                Assert.False(first.World.Prefs.IsDirty);
             }
             using var second = new ManagerFixture(directory).LoadHouse();
             Assert.Equal(5, second.Quests.CurrentQuestIndex);
@@ -232,35 +236,26 @@ public sealed class QuestManagerTests
     [Fact]
     public void SkippingWaitsForTheRewardThenMovesOnWithoutExperience()
     {
+        // The house here has no interface: the paid skip's restart of the interstitial wait is skipped.
         using var ads = new AdFixture();
         var game = ads.Game;
         game.LoadHouse();
-        var resets = 0;
-        QuestManager.ResetAdIntervalHook = () => resets++;
-        try
-        {
-            ads.Sdk.RewardedReady = true;
-            game.Quests.SkipCurrentQuest();
+        ads.Sdk.RewardedReady = true;
+        game.Quests.SkipCurrentQuest();
 
-            Assert.Contains("ShowRewardedAd:" + AdFixture.RewardId, ads.Sdk.Calls);
-            Assert.Equal("0", ads.Ads.SceneId);
-            Assert.Equal(0, game.Quests.CurrentQuestIndex);
-            Assert.False(game.World.Prefs.HasKey(QuestManager.ProgressKey));
+        Assert.Contains("ShowRewardedAd:" + AdFixture.RewardId, ads.Sdk.Calls);
+        Assert.Equal("0", ads.Ads.SceneId);
+        Assert.Equal(0, game.Quests.CurrentQuestIndex);
+        Assert.False(game.World.Prefs.HasKey(QuestManager.ProgressKey));
 
-            var events = new List<string>();
-            game.Quests.OnQuestProgressChanged += q => events.Add(q.GetProgressText());
-            ads.Sdk.RaiseReward(AdFixture.RewardId);
+        var events = new List<string>();
+        game.Quests.OnQuestProgressChanged += q => events.Add(q.GetProgressText());
+        ads.Sdk.RaiseReward(AdFixture.RewardId);
 
-            Assert.Equal(new[] { "Go to sleep on the cat bed (0/1)" }, events);
-            Assert.True(game.Quests.Quests[0].isCompleted);
-            Assert.Equal((1, 0), (game.Experience.CurrentLevel, game.Experience.CurrentExp));
-            Assert.StartsWith("{\"currentQuestIndex\":1,\"questDataList\":[{\"isCompleted\":true,\"currentProgress\":0},", game.World.Prefs.GetString(QuestManager.ProgressKey), StringComparison.Ordinal);
-            Assert.Equal(1, resets);
-        }
-        finally
-        {
-            QuestManager.ResetAdIntervalHook = null;
-        }
+        Assert.Equal(new[] { "Go to sleep on the cat bed (0/1)" }, events);
+        Assert.True(game.Quests.Quests[0].isCompleted);
+        Assert.Equal((1, 0), (game.Experience.CurrentLevel, game.Experience.CurrentExp));
+        Assert.StartsWith("{\"currentQuestIndex\":1,\"questDataList\":[{\"isCompleted\":true,\"currentProgress\":0},", game.World.Prefs.GetString(QuestManager.ProgressKey), StringComparison.Ordinal);
     }
 
     [Fact]

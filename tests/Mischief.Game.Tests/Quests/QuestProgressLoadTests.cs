@@ -27,6 +27,8 @@ public sealed class QuestProgressLoadTests
         "{\"currentQuestIndex\":3,\"questDataList\":[{\"isCompleted\":true}]}",
         "{\"currentQuestIndex\":3,\"questDataList\":[[true,1]]}",
         "{\"currentQuestIndex\":3,\"questDataList\":[]} trailing",
+        "{\"\\ud800urrentQuestIndex\":3,\"questDataList\":[]}",
+        "{\"currentQuestIndex\":3,\"questDataList\":[{\"isComplet\\ud800\":true,\"currentProgress\":1}]}",
     };
 
     [Theory]

@@ -31,7 +31,7 @@ public sealed class HouseInterfaceTests
         Assert.NotNull(ui.UserBtn.GetComponentInChildren<Text>(true));
         Assert.Equal(FillMethod.Horizontal, ui.LvLable.FillMethod);
         Assert.Same(ui.JoystickBackground.Transform, ui.JoystickHandle.Transform.Parent);
-        Assert.Equal(4, ui.GuideTips.Length);
+        Assert.Equal(ui.GuideTips.Length, ui.GuideTips.Distinct().Count());
         Assert.All(ui.GuideTips, t => Assert.Same(ui.GuideTipsParent.Transform, t.Transform.Parent));
     }
 

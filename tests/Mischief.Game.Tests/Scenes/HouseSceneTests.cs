@@ -166,6 +166,26 @@ public sealed class HouseSceneTests
     }
 
     [Fact]
+    public void EveryElementTheGameLooksUpByNameIsFound()
+    {
+        var (_, o) = Build();
+        string[] catStates = { CharacterAnimators.CatIdle, CharacterAnimators.CatWalk, CharacterAnimators.CatAttack };
+        Assert.All(catStates, s => Assert.True(o.CatAnimator.HasState(s), "cat state " + s));
+        string[] grandmaStates =
+        {
+            CharacterAnimators.GrandmaIdle, CharacterAnimators.GrandmaWalk, CharacterAnimators.GrandmaPanChase,
+            CharacterAnimators.GrandmaPanStrike, CharacterAnimators.GrandmaFire, CharacterAnimators.GrandmaWater,
+            CharacterAnimators.GrandmaTiaowu, CharacterAnimators.GrandmaHuojian, CharacterAnimators.GrandmaDian,
+            CharacterAnimators.GrandmaHit,
+        };
+        Assert.All(grandmaStates, s => Assert.True(o.GrandmaAnimator.HasState(s), "old lady state " + s));
+        // A weapon finds its muzzle by name when none is set.
+        Assert.All(o.Props, p => Assert.NotNull(p.Transform.Find("BulletSpawnPoint")));
+        Assert.NotNull(o.Interface.MusicToggle.Transform.Find("MusicToggle_Icon"));
+        Assert.NotNull(o.Interface.SoundToggle.Transform.Find("SoundToggle_Icon"));
+    }
+
+    [Fact]
     public void QuestTriggersCatchTheClimbAndTheDropButNotAWalkOrAJumpBelow()
     {
         var (_, o) = Build();

@@ -18,14 +18,16 @@ public sealed class LoadingScreenSceneTests
     }
 
     [Fact]
-    public void OpensOnTheLoadingScreenAndThenTheHouse()
+    public void WithoutAdvertisementsOpensOnTheLoadingScreenAndThenTheHouseOnceTheWaitIsOver()
     {
         var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 1 });
+        var settings = AdSettings.Load(null, noAds: true, world.Log, _ => null);
+        AdPlatform.Install(world, AdPlatform.CreateSimulated(world, settings));
         SceneCatalog.Register(world);
         world.Scenes.Load(SceneCatalog.LoadingScreen);
-        world.Run(10);
+        world.Run(590);
         Assert.Equal(SceneCatalog.LoadingScreen, world.Scenes.ActiveSceneIndex);
-        world.Run(200);
+        world.Run(30);
         Assert.Equal(SceneCatalog.House, world.Scenes.ActiveSceneIndex);
         Assert.NotNull(world.FindComponent<HouseRegistry>());
     }

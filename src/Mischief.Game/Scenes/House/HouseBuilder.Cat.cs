@@ -46,13 +46,14 @@ internal sealed partial class HouseBuilder
         view.Background = new Color(0.62f, 0.8f, 0.95f);
         objects.CatCamera = view;
 
-        objects.CarryAnchor = Node("CarryAnchor", cat.Transform, V(0f, 0.55f, 0.45f));
+        // High enough that what the cat carries shows just below the crosshair, over the cat's head.
+        objects.CarryAnchor = Node("CarryAnchor", cat.Transform, V(0f, 0.85f, 0.45f));
 
         var scratch = Node("ScratchEffect", cat.Transform, V(0f, 0.4f, 0.6f));
         scratch.Layer = GameLayers.IgnoreRaycast;
         for (var i = 0; i < 3; i++)
         {
-            Part("Scratch_Mark" + i, scratch.Transform, Primitive.Box, V(-0.08f + (0.08f * i), 0f, 0f), V(0.025f, 0.3f, 0.01f), Palette.ScratchMark, V(0f, 0f, 25f));
+            Piece("Scratch_Mark" + i, scratch.Transform, Primitive.Box, V(-0.08f + (0.08f * i), 0f, 0f), V(0.025f, 0.3f, 0.01f), Palette.ScratchMark, V(0f, 0f, 25f));
         }
         Effect("Scratch_Sparks", scratch.Transform, Vector3.Zero, ParticleStyle.Sparks, false);
         scratch.SetActive(false);
@@ -75,42 +76,42 @@ internal sealed partial class HouseBuilder
         var body = Node(prefix + "_Body", rig, V(0f, 0.36f, 0f));
         pose.SetBone((int)CatBone.Body, body);
         var b = body.Transform;
-        Part(prefix + "_Torso", b, Primitive.Capsule, Vector3.Zero, V(0.3f, 0.28f, 0.3f), Palette.CatFur, V(90f, 0f, 0f));
-        Part(prefix + "_Belly", b, Primitive.Capsule, V(0f, -0.045f, 0.03f), V(0.24f, 0.22f, 0.24f), Palette.CatWhite, V(90f, 0f, 0f));
+        Piece(prefix + "_Torso", b, Primitive.Capsule, Vector3.Zero, V(0.3f, 0.28f, 0.3f), Palette.CatFur, V(90f, 0f, 0f));
+        Piece(prefix + "_Belly", b, Primitive.Capsule, V(0f, -0.045f, 0.03f), V(0.24f, 0.22f, 0.24f), Palette.CatWhite, V(90f, 0f, 0f));
         for (var i = 0; i < 3; i++)
         {
-            Part(prefix + "_Stripe" + i, b, Primitive.Box, V(0f, 0.128f, -0.16f + (0.12f * i)), V(0.2f, 0.03f, 0.045f), Palette.CatStripe);
+            Piece(prefix + "_Stripe" + i, b, Primitive.Box, V(0f, 0.128f, -0.16f + (0.12f * i)), V(0.2f, 0.03f, 0.045f), Palette.CatStripe);
         }
 
         var head = Node(prefix + "_Head", b, V(0f, 0.15f, 0.3f));
         pose.SetBone((int)CatBone.Head, head);
         var h = head.Transform;
-        Part(prefix + "_Skull", h, Primitive.Sphere, Vector3.Zero, V(0.29f, 0.26f, 0.26f), Palette.CatFur);
-        Part(prefix + "_Brow", h, Primitive.Box, V(0f, 0.1f, 0.07f), V(0.09f, 0.02f, 0.06f), Palette.CatStripe);
-        Part(prefix + "_Muzzle", h, Primitive.Sphere, V(0f, -0.055f, 0.1f), V(0.15f, 0.1f, 0.09f), Palette.CatWhite);
-        Part(prefix + "_Nose", h, Primitive.Sphere, V(0f, -0.025f, 0.145f), V(0.04f, 0.028f, 0.025f), Palette.CatPink);
+        Piece(prefix + "_Skull", h, Primitive.Sphere, Vector3.Zero, V(0.29f, 0.26f, 0.26f), Palette.CatFur);
+        Piece(prefix + "_Brow", h, Primitive.Box, V(0f, 0.1f, 0.07f), V(0.09f, 0.02f, 0.06f), Palette.CatStripe);
+        Piece(prefix + "_Muzzle", h, Primitive.Sphere, V(0f, -0.055f, 0.1f), V(0.15f, 0.1f, 0.09f), Palette.CatWhite);
+        Piece(prefix + "_Nose", h, Primitive.Sphere, V(0f, -0.025f, 0.145f), V(0.04f, 0.028f, 0.025f), Palette.CatPink);
         foreach (var side in new[] { -1f, 1f })
         {
             var s = side < 0f ? "L" : "R";
-            Part(prefix + "_Eye" + s, h, Primitive.Sphere, V(side * 0.065f, 0.03f, 0.105f), V(0.065f, 0.075f, 0.035f), Palette.CatEye);
-            Part(prefix + "_Pupil" + s, h, Primitive.Sphere, V(side * 0.065f, 0.03f, 0.121f), V(0.022f, 0.055f, 0.01f), Palette.Pupil);
-            Part(prefix + "_Whisker" + s + "1", h, Primitive.Box, V(side * 0.12f, -0.04f, 0.1f), V(0.13f, 0.006f, 0.006f), Palette.CatWhite, V(0f, side * -15f, side * 8f));
-            Part(prefix + "_Whisker" + s + "2", h, Primitive.Box, V(side * 0.12f, -0.06f, 0.1f), V(0.13f, 0.006f, 0.006f), Palette.CatWhite, V(0f, side * -15f, side * -8f));
+            Piece(prefix + "_Eye" + s, h, Primitive.Sphere, V(side * 0.065f, 0.03f, 0.105f), V(0.065f, 0.075f, 0.035f), Palette.CatEye);
+            Piece(prefix + "_Pupil" + s, h, Primitive.Sphere, V(side * 0.065f, 0.03f, 0.121f), V(0.022f, 0.055f, 0.01f), Palette.Pupil);
+            Piece(prefix + "_Whisker" + s + "1", h, Primitive.Box, V(side * 0.12f, -0.04f, 0.1f), V(0.13f, 0.006f, 0.006f), Palette.CatWhite, V(0f, side * -15f, side * 8f));
+            Piece(prefix + "_Whisker" + s + "2", h, Primitive.Box, V(side * 0.12f, -0.06f, 0.1f), V(0.13f, 0.006f, 0.006f), Palette.CatWhite, V(0f, side * -15f, side * -8f));
             var ear = Node(prefix + "_Ear" + s, h, V(side * 0.075f, 0.1f, -0.01f));
             ear.Transform.LocalRotation = Rotations.FromEuler(0f, 0f, side * -12f);
             pose.SetBone((int)(side < 0f ? CatBone.EarL : CatBone.EarR), ear);
-            Part(prefix + "_EarOuter" + s, ear.Transform, Primitive.Box, V(0f, 0.035f, 0f), V(0.1f, 0.1f, 0.03f), Palette.CatFur, V(0f, 0f, 45f));
-            Part(prefix + "_EarInner" + s, ear.Transform, Primitive.Box, V(0f, 0.03f, 0.012f), V(0.06f, 0.06f, 0.012f), Palette.CatPink, V(0f, 0f, 45f));
+            Piece(prefix + "_EarOuter" + s, ear.Transform, Primitive.Box, V(0f, 0.035f, 0f), V(0.1f, 0.1f, 0.03f), Palette.CatFur, V(0f, 0f, 45f));
+            Piece(prefix + "_EarInner" + s, ear.Transform, Primitive.Box, V(0f, 0.03f, 0.012f), V(0.06f, 0.06f, 0.012f), Palette.CatPink, V(0f, 0f, 45f));
         }
 
         var tail = Node(prefix + "_Tail", b, V(0f, 0.06f, -0.28f));
         tail.Transform.LocalRotation = Rotations.FromEuler(-62f, 0f, 28f);
         pose.SetBone((int)CatBone.Tail, tail);
-        Part(prefix + "_TailBase", tail.Transform, Primitive.Capsule, V(0f, 0.13f, 0f), V(0.055f, 0.14f, 0.055f), Palette.CatFur);
+        Piece(prefix + "_TailBase", tail.Transform, Primitive.Capsule, V(0f, 0.13f, 0f), V(0.055f, 0.14f, 0.055f), Palette.CatFur);
         var tip = Node(prefix + "_TailTip", tail.Transform, V(0f, 0.26f, 0f));
         tip.Transform.LocalRotation = Rotations.FromEuler(50f, 0f, 0f);
         pose.SetBone((int)CatBone.TailTip, tip);
-        Part(prefix + "_TailEnd", tip.Transform, Primitive.Capsule, V(0f, 0.1f, 0f), V(0.05f, 0.11f, 0.05f), Palette.CatStripe);
+        Piece(prefix + "_TailEnd", tip.Transform, Primitive.Capsule, V(0f, 0.1f, 0f), V(0.05f, 0.11f, 0.05f), Palette.CatStripe);
 
         var legs = new (CatBone Bone, string Name, Vector3 Hip)[]
         {
@@ -123,8 +124,8 @@ internal sealed partial class HouseBuilder
         {
             var leg = Node(prefix + "_" + name, b, hip);
             pose.SetBone((int)bone, leg);
-            Part(prefix + "_" + name + "_Leg", leg.Transform, Primitive.Capsule, V(0f, -0.13f, 0f), V(0.085f, 0.13f, 0.085f), Palette.CatFur);
-            Part(prefix + "_" + name + "_Paw", leg.Transform, Primitive.Sphere, V(0f, -0.27f, 0.02f), V(0.09f, 0.06f, 0.11f), Palette.CatWhite);
+            Piece(prefix + "_" + name + "_Leg", leg.Transform, Primitive.Capsule, V(0f, -0.13f, 0f), V(0.085f, 0.13f, 0.085f), Palette.CatFur);
+            Piece(prefix + "_" + name + "_Paw", leg.Transform, Primitive.Sphere, V(0f, -0.27f, 0.02f), V(0.09f, 0.06f, 0.11f), Palette.CatWhite);
         }
     }
 
@@ -164,37 +165,37 @@ internal sealed partial class HouseBuilder
         switch (prop)
         {
             case 0:
-                Part(p + "_Body", parent, Primitive.Box, V(0f, 0f, 0f), V(0.08f, 0.09f, 0.26f), Palette.PropRed);
-                Part(p + "_Barrel", parent, Primitive.Cylinder, V(0f, 0.01f, 0.18f), V(0.05f, 0.06f, 0.05f), Palette.PropOrange, V(90f, 0f, 0f));
-                Part(p + "_Tank", parent, Primitive.Sphere, V(0f, 0.08f, -0.04f), V(0.09f, 0.09f, 0.09f), Palette.PropYellow);
-                Part(p + "_Grip", parent, Primitive.Box, V(0f, -0.07f, -0.07f), V(0.05f, 0.08f, 0.05f), Palette.Black);
+                Piece(p + "_Body", parent, Primitive.Box, V(0f, 0f, 0f), V(0.08f, 0.09f, 0.26f), Palette.PropRed);
+                Piece(p + "_Barrel", parent, Primitive.Cylinder, V(0f, 0.01f, 0.18f), V(0.05f, 0.06f, 0.05f), Palette.PropOrange, V(90f, 0f, 0f));
+                Piece(p + "_Tank", parent, Primitive.Sphere, V(0f, 0.08f, -0.04f), V(0.09f, 0.09f, 0.09f), Palette.PropYellow);
+                Piece(p + "_Grip", parent, Primitive.Box, V(0f, -0.07f, -0.07f), V(0.05f, 0.08f, 0.05f), Palette.Black);
                 return V(0f, 0.01f, 0.26f);
             case 1:
-                Part(p + "_Body", parent, Primitive.Box, V(0f, 0f, 0f), V(0.08f, 0.1f, 0.24f), Palette.PropBlue);
-                Part(p + "_Tank", parent, Primitive.Cylinder, V(0f, 0.1f, -0.03f), V(0.08f, 0.05f, 0.08f), Palette.PropGreen);
-                Part(p + "_Nozzle", parent, Primitive.Cylinder, V(0f, 0.01f, 0.15f), V(0.035f, 0.04f, 0.035f), Palette.PropWhite, V(90f, 0f, 0f));
-                Part(p + "_Grip", parent, Primitive.Box, V(0f, -0.07f, -0.06f), V(0.05f, 0.08f, 0.05f), Palette.PropYellow);
+                Piece(p + "_Body", parent, Primitive.Box, V(0f, 0f, 0f), V(0.08f, 0.1f, 0.24f), Palette.PropBlue);
+                Piece(p + "_Tank", parent, Primitive.Cylinder, V(0f, 0.1f, -0.03f), V(0.08f, 0.05f, 0.08f), Palette.PropGreen);
+                Piece(p + "_Nozzle", parent, Primitive.Cylinder, V(0f, 0.01f, 0.15f), V(0.035f, 0.04f, 0.035f), Palette.PropWhite, V(90f, 0f, 0f));
+                Piece(p + "_Grip", parent, Primitive.Box, V(0f, -0.07f, -0.06f), V(0.05f, 0.08f, 0.05f), Palette.PropYellow);
                 return V(0f, 0.01f, 0.2f);
             case 2:
-                Part(p + "_Case", parent, Primitive.Box, V(0f, 0f, 0f), V(0.36f, 0.05f, 0.15f), Palette.Black);
-                Part(p + "_Keys", parent, Primitive.Box, V(0f, 0.028f, 0.02f), V(0.33f, 0.01f, 0.09f), Palette.PropWhite);
+                Piece(p + "_Case", parent, Primitive.Box, V(0f, 0f, 0f), V(0.36f, 0.05f, 0.15f), Palette.Black);
+                Piece(p + "_Keys", parent, Primitive.Box, V(0f, 0.028f, 0.02f), V(0.33f, 0.01f, 0.09f), Palette.PropWhite);
                 for (var k = 0; k < 4; k++)
                 {
-                    Part(p + "_BlackKey" + k, parent, Primitive.Box, V(-0.12f + (0.08f * k), 0.036f, -0.005f), V(0.02f, 0.01f, 0.05f), Palette.Black);
+                    Piece(p + "_BlackKey" + k, parent, Primitive.Box, V(-0.12f + (0.08f * k), 0.036f, -0.005f), V(0.02f, 0.01f, 0.05f), Palette.Black);
                 }
-                Part(p + "_Speaker", parent, Primitive.Cylinder, V(0.12f, 0.03f, -0.05f), V(0.04f, 0.005f, 0.04f), Palette.PropGrey);
+                Piece(p + "_Speaker", parent, Primitive.Cylinder, V(0.12f, 0.03f, -0.05f), V(0.04f, 0.005f, 0.04f), Palette.PropGrey);
                 return V(0f, 0.08f, 0.1f);
             case 3:
-                Part(p + "_Tube", parent, Primitive.Cylinder, V(0f, 0f, 0f), V(0.11f, 0.2f, 0.11f), Palette.PropGrey, V(90f, 0f, 0f));
-                Part(p + "_Warhead", parent, Primitive.Sphere, V(0f, 0f, 0.2f), V(0.09f, 0.09f, 0.12f), Palette.PropRed);
-                Part(p + "_Sight", parent, Primitive.Box, V(0f, 0.07f, 0f), V(0.03f, 0.04f, 0.08f), Palette.Black);
+                Piece(p + "_Tube", parent, Primitive.Cylinder, V(0f, 0f, 0f), V(0.11f, 0.2f, 0.11f), Palette.PropGrey, V(90f, 0f, 0f));
+                Piece(p + "_Warhead", parent, Primitive.Sphere, V(0f, 0f, 0.2f), V(0.09f, 0.09f, 0.12f), Palette.PropRed);
+                Piece(p + "_Sight", parent, Primitive.Box, V(0f, 0.07f, 0f), V(0.03f, 0.04f, 0.08f), Palette.Black);
                 return V(0f, 0f, 0.28f);
             default:
-                Part(p + "_Body", parent, Primitive.Box, V(0f, 0f, 0f), V(0.07f, 0.08f, 0.2f), Palette.PropYellow);
-                Part(p + "_ProngL", parent, Primitive.Box, V(-0.02f, 0.01f, 0.12f), V(0.012f, 0.012f, 0.05f), Palette.Steel);
-                Part(p + "_ProngR", parent, Primitive.Box, V(0.02f, 0.01f, 0.12f), V(0.012f, 0.012f, 0.05f), Palette.Steel);
-                Part(p + "_Spark", parent, Primitive.Sphere, V(0f, 0.01f, 0.15f), V(0.04f, 0.04f, 0.04f), Palette.Spark);
-                Part(p + "_Grip", parent, Primitive.Box, V(0f, -0.06f, -0.05f), V(0.05f, 0.07f, 0.05f), Palette.Black);
+                Piece(p + "_Body", parent, Primitive.Box, V(0f, 0f, 0f), V(0.07f, 0.08f, 0.2f), Palette.PropYellow);
+                Piece(p + "_ProngL", parent, Primitive.Box, V(-0.02f, 0.01f, 0.12f), V(0.012f, 0.012f, 0.05f), Palette.Steel);
+                Piece(p + "_ProngR", parent, Primitive.Box, V(0.02f, 0.01f, 0.12f), V(0.012f, 0.012f, 0.05f), Palette.Steel);
+                Piece(p + "_Spark", parent, Primitive.Sphere, V(0f, 0.01f, 0.15f), V(0.04f, 0.04f, 0.04f), Palette.Spark);
+                Piece(p + "_Grip", parent, Primitive.Box, V(0f, -0.06f, -0.05f), V(0.05f, 0.07f, 0.05f), Palette.Black);
                 return V(0f, 0.01f, 0.17f);
         }
     }
@@ -221,26 +222,26 @@ internal sealed partial class HouseBuilder
         switch (prop)
         {
             case 0:
-                Part(name + "_Flame", t, Primitive.Sphere, Vector3.Zero, V(0.22f, 0.22f, 0.4f), Palette.Flame);
-                Part(name + "_Core", t, Primitive.Sphere, V(0f, 0f, 0.05f), V(0.12f, 0.12f, 0.2f), Palette.FlameCore);
+                Piece(name + "_Flame", t, Primitive.Sphere, Vector3.Zero, V(0.22f, 0.22f, 0.4f), Palette.Flame);
+                Piece(name + "_Core", t, Primitive.Sphere, V(0f, 0f, 0.05f), V(0.12f, 0.12f, 0.2f), Palette.FlameCore);
                 break;
             case 1:
-                Part(name + "_Jet", t, Primitive.Sphere, Vector3.Zero, V(0.16f, 0.16f, 0.45f), Palette.WaterJet);
+                Piece(name + "_Jet", t, Primitive.Sphere, Vector3.Zero, V(0.16f, 0.16f, 0.45f), Palette.WaterJet);
                 break;
             case 2:
-                Part(name + "_NoteHead", t, Primitive.Sphere, Vector3.Zero, V(0.14f, 0.1f, 0.1f), Palette.NoteColor, V(0f, 0f, 20f));
-                Part(name + "_NoteStem", t, Primitive.Box, V(0.06f, 0.12f, 0f), V(0.02f, 0.24f, 0.02f), Palette.NoteColor);
-                Part(name + "_NoteFlag", t, Primitive.Box, V(0.1f, 0.2f, 0f), V(0.08f, 0.03f, 0.02f), Palette.NoteColor, V(0f, 0f, -30f));
+                Piece(name + "_NoteHead", t, Primitive.Sphere, Vector3.Zero, V(0.14f, 0.1f, 0.1f), Palette.NoteColor, V(0f, 0f, 20f));
+                Piece(name + "_NoteStem", t, Primitive.Box, V(0.06f, 0.12f, 0f), V(0.02f, 0.24f, 0.02f), Palette.NoteColor);
+                Piece(name + "_NoteFlag", t, Primitive.Box, V(0.1f, 0.2f, 0f), V(0.08f, 0.03f, 0.02f), Palette.NoteColor, V(0f, 0f, -30f));
                 break;
             case 3:
-                Part(name + "_Shell", t, Primitive.Cylinder, Vector3.Zero, V(0.09f, 0.16f, 0.09f), Palette.PropWhite, V(90f, 0f, 0f));
-                Part(name + "_Nose", t, Primitive.Sphere, V(0f, 0f, 0.16f), V(0.09f, 0.09f, 0.12f), Palette.PropRed);
-                Part(name + "_FinV", t, Primitive.Box, V(0f, 0f, -0.13f), V(0.01f, 0.16f, 0.08f), Palette.PropRed);
-                Part(name + "_FinH", t, Primitive.Box, V(0f, 0f, -0.13f), V(0.16f, 0.01f, 0.08f), Palette.PropRed);
+                Piece(name + "_Shell", t, Primitive.Cylinder, Vector3.Zero, V(0.09f, 0.16f, 0.09f), Palette.PropWhite, V(90f, 0f, 0f));
+                Piece(name + "_Nose", t, Primitive.Sphere, V(0f, 0f, 0.16f), V(0.09f, 0.09f, 0.12f), Palette.PropRed);
+                Piece(name + "_FinV", t, Primitive.Box, V(0f, 0f, -0.13f), V(0.01f, 0.16f, 0.08f), Palette.PropRed);
+                Piece(name + "_FinH", t, Primitive.Box, V(0f, 0f, -0.13f), V(0.16f, 0.01f, 0.08f), Palette.PropRed);
                 break;
             default:
-                Part(name + "_Ball", t, Primitive.Sphere, Vector3.Zero, V(0.18f, 0.18f, 0.18f), Palette.Spark);
-                Part(name + "_Ring", t, Primitive.Cylinder, Vector3.Zero, V(0.26f, 0.008f, 0.26f), Palette.PropBlue, V(60f, 0f, 0f));
+                Piece(name + "_Ball", t, Primitive.Sphere, Vector3.Zero, V(0.18f, 0.18f, 0.18f), Palette.Spark);
+                Piece(name + "_Ring", t, Primitive.Cylinder, Vector3.Zero, V(0.26f, 0.008f, 0.26f), Palette.PropBlue, V(60f, 0f, 0f));
                 break;
         }
         Effect(name + "_Trail", t, Vector3.Zero, ShootStyle(prop));

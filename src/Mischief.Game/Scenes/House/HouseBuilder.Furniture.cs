@@ -4,7 +4,7 @@ using Mischief.Engine;
 namespace Mischief.Game;
 
 // Pieces of furniture, each a group at a floor position turned by a yaw, with its front towards the
-// group's local +z. Parts that the cat can stand on or bump into carry colliders.
+// group's local +z. Pieces that the cat can stand on or bump into carry colliders.
 internal sealed partial class HouseBuilder
 {
     private SceneObject Sofa(string name, Transform room, Vector3 position, float yaw, float length = 2.2f)
@@ -17,8 +17,8 @@ internal sealed partial class HouseBuilder
         Block(name + "_ArmL", t, V(-half + 0.1f, 0.33f, 0.02f), V(0.2f, 0.66f, 0.9f), Palette.SofaFabric);
         Block(name + "_ArmR", t, V(half - 0.1f, 0.33f, 0.02f), V(0.2f, 0.66f, 0.9f), Palette.SofaFabric);
         var seat = (length - 0.45f) * 0.5f;
-        Part(name + "_SeatL", t, Primitive.Box, V(-seat * 0.5f, 0.5f, 0.08f), V(seat - 0.02f, 0.12f, 0.68f), Palette.RugCream);
-        Part(name + "_SeatR", t, Primitive.Box, V(seat * 0.5f, 0.5f, 0.08f), V(seat - 0.02f, 0.12f, 0.68f), Palette.RugCream);
+        Piece(name + "_SeatL", t, Primitive.Box, V(-seat * 0.5f, 0.5f, 0.08f), V(seat - 0.02f, 0.12f, 0.68f), Palette.RugCream);
+        Piece(name + "_SeatR", t, Primitive.Box, V(seat * 0.5f, 0.5f, 0.08f), V(seat - 0.02f, 0.12f, 0.68f), Palette.RugCream);
         return sofa;
     }
 
@@ -30,7 +30,7 @@ internal sealed partial class HouseBuilder
         Block(name + "_Back", t, V(0f, 0.72f, -0.32f), V(0.95f, 0.9f, 0.22f), Palette.ArmchairFabric);
         Block(name + "_ArmL", t, V(-0.39f, 0.35f, 0.02f), V(0.18f, 0.7f, 0.85f), Palette.ArmchairFabric);
         Block(name + "_ArmR", t, V(0.39f, 0.35f, 0.02f), V(0.18f, 0.7f, 0.85f), Palette.ArmchairFabric);
-        Part(name + "_Seat", t, Primitive.Box, V(0f, 0.5f, 0.06f), V(0.58f, 0.12f, 0.62f), Palette.CushionYellow);
+        Piece(name + "_Seat", t, Primitive.Box, V(0f, 0.5f, 0.06f), V(0.58f, 0.12f, 0.62f), Palette.CushionYellow);
         return chair;
     }
 
@@ -45,7 +45,7 @@ internal sealed partial class HouseBuilder
         var i = 0;
         foreach (var (lx, lz) in new[] { (-legX, -legZ), (legX, -legZ), (-legX, legZ), (legX, legZ) })
         {
-            Part(name + "_Leg" + i++, t, Primitive.Cylinder, V(lx, legHeight * 0.5f, lz), V(0.07f, legHeight * 0.5f, 0.07f), material);
+            Piece(name + "_Leg" + i++, t, Primitive.Cylinder, V(lx, legHeight * 0.5f, lz), V(0.07f, legHeight * 0.5f, 0.07f), material);
         }
         return table;
     }
@@ -59,7 +59,7 @@ internal sealed partial class HouseBuilder
         var i = 0;
         foreach (var (lx, lz) in new[] { (-0.19f, -0.19f), (0.19f, -0.19f), (-0.19f, 0.19f), (0.19f, 0.19f) })
         {
-            Part(name + "_Leg" + i++, t, Primitive.Box, V(lx, 0.21f, lz), V(0.05f, 0.42f, 0.05f), material);
+            Piece(name + "_Leg" + i++, t, Primitive.Box, V(lx, 0.21f, lz), V(0.05f, 0.42f, 0.05f), material);
         }
         Volume(name + "_Legs", t, V(0f, 0.21f, 0f), V(0.44f, 0.42f, 0.44f));
         return chair;
@@ -72,14 +72,14 @@ internal sealed partial class HouseBuilder
         var t = shelf.Transform;
         const float depth = 0.38f;
         var height = 0.45f * rows + 0.1f;
-        Part(name + "_SideL", t, Primitive.Box, V(-width * 0.5f, height * 0.5f, 0f), V(0.05f, height, depth), Palette.DarkWood);
-        Part(name + "_SideR", t, Primitive.Box, V(width * 0.5f, height * 0.5f, 0f), V(0.05f, height, depth), Palette.DarkWood);
-        Part(name + "_Back", t, Primitive.Box, V(0f, height * 0.5f, -depth * 0.5f), V(width, height, 0.03f), Palette.Wood);
+        Piece(name + "_SideL", t, Primitive.Box, V(-width * 0.5f, height * 0.5f, 0f), V(0.05f, height, depth), Palette.DarkWood);
+        Piece(name + "_SideR", t, Primitive.Box, V(width * 0.5f, height * 0.5f, 0f), V(0.05f, height, depth), Palette.DarkWood);
+        Piece(name + "_Back", t, Primitive.Box, V(0f, height * 0.5f, -depth * 0.5f), V(width, height, 0.03f), Palette.Wood);
         Material[] books = { Palette.BookRed, Palette.BookBlue, Palette.BookGreen, Palette.BookYellow };
         for (var r = 0; r <= rows; r++)
         {
             var y = 0.05f + (0.45f * r);
-            Part(name + "_Shelf" + r, t, Primitive.Box, V(0f, y, 0f), V(width, 0.04f, depth), Palette.DarkWood);
+            Piece(name + "_Shelf" + r, t, Primitive.Box, V(0f, y, 0f), V(width, 0.04f, depth), Palette.DarkWood);
             if (r == rows)
             {
                 break;
@@ -87,8 +87,8 @@ internal sealed partial class HouseBuilder
             var a = books[r % books.Length];
             var b = books[(r + 2) % books.Length];
             var w = (width - 0.2f) * 0.45f;
-            Part(name + "_Books" + r + "a", t, Primitive.Box, V(-w * 0.55f, y + 0.17f, 0.02f), V(w, 0.3f - (0.03f * (r % 2)), 0.26f), a);
-            Part(name + "_Books" + r + "b", t, Primitive.Box, V(w * 0.6f, y + 0.15f, 0.02f), V(w * 0.8f, 0.26f, 0.26f), b);
+            Piece(name + "_Books" + r + "a", t, Primitive.Box, V(-w * 0.55f, y + 0.17f, 0.02f), V(w, 0.3f - (0.03f * (r % 2)), 0.26f), a);
+            Piece(name + "_Books" + r + "b", t, Primitive.Box, V(w * 0.6f, y + 0.15f, 0.02f), V(w * 0.8f, 0.26f, 0.26f), b);
         }
         Volume(name + "_Collider", t, V(0f, height * 0.5f, 0f), V(width, height, depth));
         return shelf;
@@ -98,9 +98,9 @@ internal sealed partial class HouseBuilder
     {
         var lamp = Node(name, room, position);
         var t = lamp.Transform;
-        Part(name + "_Base", t, Primitive.Cylinder, V(0f, 0.02f, 0f), V(0.35f, 0.02f, 0.35f), Palette.Black);
-        Part(name + "_Pole", t, Primitive.Cylinder, V(0f, 0.8f, 0f), V(0.04f, 0.8f, 0.04f), Palette.Steel);
-        Part(name + "_Shade", t, Primitive.Cylinder, V(0f, 1.62f, 0f), V(0.45f, 0.16f, 0.45f), Palette.LampShade);
+        Piece(name + "_Base", t, Primitive.Cylinder, V(0f, 0.02f, 0f), V(0.35f, 0.02f, 0.35f), Palette.Black);
+        Piece(name + "_Pole", t, Primitive.Cylinder, V(0f, 0.8f, 0f), V(0.04f, 0.8f, 0.04f), Palette.Steel);
+        Piece(name + "_Shade", t, Primitive.Cylinder, V(0f, 1.62f, 0f), V(0.45f, 0.16f, 0.45f), Palette.LampShade);
         Volume(name + "_Collider", t, V(0f, 0.85f, 0f), V(0.3f, 1.7f, 0.3f));
         return lamp;
     }
@@ -108,16 +108,16 @@ internal sealed partial class HouseBuilder
     private SceneObject TableLamp(string name, Transform parent, Vector3 position)
     {
         var lamp = Node(name, parent, position);
-        Part(name + "_Base", lamp.Transform, Primitive.Sphere, V(0f, 0.1f, 0f), V(0.18f, 0.2f, 0.18f), Palette.CupBlue);
-        Part(name + "_Shade", lamp.Transform, Primitive.Cylinder, V(0f, 0.3f, 0f), V(0.28f, 0.1f, 0.28f), Palette.LampShade);
+        Piece(name + "_Base", lamp.Transform, Primitive.Sphere, V(0f, 0.1f, 0f), V(0.18f, 0.2f, 0.18f), Palette.CupBlue);
+        Piece(name + "_Shade", lamp.Transform, Primitive.Cylinder, V(0f, 0.3f, 0f), V(0.28f, 0.1f, 0.28f), Palette.LampShade);
         return lamp;
     }
 
     private SceneObject Rug(string name, Transform room, Vector3 position, Vector2 size, Material material, Material border)
     {
         var rug = Node(name, room, position);
-        Part(name + "_Border", rug.Transform, Primitive.Box, V(0f, 0.005f, 0f), V(size.X, 0.01f, size.Y), border);
-        Part(name + "_Middle", rug.Transform, Primitive.Box, V(0f, 0.011f, 0f), V(size.X - 0.3f, 0.01f, size.Y - 0.3f), material);
+        Piece(name + "_Border", rug.Transform, Primitive.Box, V(0f, 0.005f, 0f), V(size.X, 0.01f, size.Y), border);
+        Piece(name + "_Middle", rug.Transform, Primitive.Box, V(0f, 0.011f, 0f), V(size.X - 0.3f, 0.01f, size.Y - 0.3f), material);
         return rug;
     }
 
@@ -126,8 +126,8 @@ internal sealed partial class HouseBuilder
         var plant = Node(name, room, position);
         var t = plant.Transform;
         Block(name + "_Pot", t, V(0f, 0.2f * scale, 0f), V(0.36f * scale, 0.4f * scale, 0.36f * scale), Palette.Pot);
-        Part(name + "_Leaves", t, Primitive.Sphere, V(0f, 0.7f * scale, 0f), V(0.7f * scale, 0.75f * scale, 0.7f * scale), Palette.Plant);
-        Part(name + "_LeavesTop", t, Primitive.Sphere, V(0.05f * scale, 1.05f * scale, 0f), V(0.45f * scale, 0.5f * scale, 0.45f * scale), Palette.Leaves);
+        Piece(name + "_Leaves", t, Primitive.Sphere, V(0f, 0.7f * scale, 0f), V(0.7f * scale, 0.75f * scale, 0.7f * scale), Palette.Plant);
+        Piece(name + "_LeavesTop", t, Primitive.Sphere, V(0.05f * scale, 1.05f * scale, 0f), V(0.45f * scale, 0.5f * scale, 0.45f * scale), Palette.Leaves);
         return plant;
     }
 
@@ -135,8 +135,8 @@ internal sealed partial class HouseBuilder
     private SceneObject Picture(string name, Transform room, Vector3 position, float yaw, Vector2 size, Material picture)
     {
         var frame = Node(name, room, position, yaw);
-        Part(name + "_Frame", frame.Transform, Primitive.Box, V(0f, 0f, 0.01f), V(size.X, size.Y, 0.04f), Palette.Frame);
-        Part(name + "_Canvas", frame.Transform, Primitive.Box, V(0f, 0f, 0.025f), V(size.X - 0.12f, size.Y - 0.12f, 0.02f), picture);
+        Piece(name + "_Frame", frame.Transform, Primitive.Box, V(0f, 0f, 0.01f), V(size.X, size.Y, 0.04f), Palette.Frame);
+        Piece(name + "_Canvas", frame.Transform, Primitive.Box, V(0f, 0f, 0.025f), V(size.X - 0.12f, size.Y - 0.12f, 0.02f), picture);
         return frame;
     }
 
@@ -151,7 +151,7 @@ internal sealed partial class HouseBuilder
         for (var i = 0; i < doors; i++)
         {
             var x = (-length * 0.5f) + (length * (i + 0.5f) / doors);
-            Part(name + "_Handle" + i, t, Primitive.Box, V(x, 0.72f, 0.31f), V(0.16f, 0.025f, 0.025f), Palette.Steel);
+            Piece(name + "_Handle" + i, t, Primitive.Box, V(x, 0.72f, 0.31f), V(0.16f, 0.025f, 0.025f), Palette.Steel);
         }
         return counter;
     }

@@ -31,7 +31,6 @@ internal sealed partial class HouseBuilder
         player.explosionEffect = objects.BalloonPopTemplate;
         player.ratLayer = GameLayers.RatMask;
         player.grandmaLayer = GameLayers.GrandmaMask;
-        objects.Cat.AddComponent<PropDebugKeys>().player = player;
 
         var grandma = objects.Grandma.AddComponent<GrandmaAI>();
         grandma.player = objects.Cat.Transform;

@@ -14,6 +14,7 @@ internal sealed partial class HouseBuilder
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 TopMiddle = new(0.5f, 1f);
+    private static readonly Vector2 BottomMiddle = new(0.5f, 0f);
     private const float FadeSeconds = 1f;
     private const float FallSeconds = 1.5f;
     private static readonly string[] PropIcons = { "firegun", "watergun", "organ", "missile", "stunner" };
@@ -54,6 +55,12 @@ internal sealed partial class HouseBuilder
         ui.PickaBtn = RoundButton("PickaBtn", canvas, BottomRight, V2(-400f, 350f), 160f, "", "pick");
         ui.CaptureButton = RoundButton("CaptureButton", canvas, BottomRight, V2(-620f, 200f), 160f, "", "capture");
         ui.CaptureButton.SceneObject.SetActive(false);
+        // The props, left to right as on the keys 1 to 5, between the joystick and the action buttons.
+        for (var i = 0; i < HouseObjects.PropCount; i++)
+        {
+            var x = -360f + (i * 125f);
+            ui.PropButtons[i] = RoundButton("PropBtn_" + HouseObjects.PropNames[i], canvas, BottomMiddle, V2(x, 110f), 105f, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), PropIcons[i]);
+        }
         ui.GuideButtons[0] = ui.JumpBtn.SceneObject;
         ui.GuideButtons[1] = ui.PickaBtn.SceneObject;
 

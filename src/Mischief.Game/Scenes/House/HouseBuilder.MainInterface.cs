@@ -28,5 +28,19 @@ internal sealed partial class HouseBuilder
         main.progressText = ui.ProgressText;
         main.startButton = ui.StartButton;
         main.CaptureButton = ui.CaptureButton.SceneObject;
+
+        ui.JumpBtn.OnClick.AddListener(main.OnClickJump);
+        ui.ZhuaBtn.OnClick.AddListener(main.OnClickZhua);
+        ui.FireBtn.OnClick.AddListener(main.OnClickFire);
+        ui.PickaBtn.OnClick.AddListener(main.OnClickGrab);
+        ui.SettingButton.OnClick.AddListener(main.OnClickSetting);
+        ui.CaptureButton.OnClick.AddListener(main.OnCaptureButtonClick);
+        ui.StartButton.GetComponent<Button>()!.OnClick.AddListener(main.OnStartButtonClick);
+        var player = objects.Cat.GetComponent<Player>()!;
+        for (var i = 0; i < ui.PropButtons.Length; i++)
+        {
+            var index = i;
+            ui.PropButtons[i].OnClick.AddListener(() => player.SwitchWeapon(index));
+        }
     }
 }

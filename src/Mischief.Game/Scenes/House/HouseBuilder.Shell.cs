@@ -35,8 +35,8 @@ internal sealed partial class HouseBuilder
         UpperSlab("Landing_South", shell, 0.4f, 2f, -6f, -4.9f, Palette.WoodFloor);
         UpperSlab("Bedroom", shell, 2f, 10f, -1f, 6f, Palette.Carpet);
         UpperSlab("Playroom", shell, 2f, 10f, -6f, -1f, Palette.PlayFloor);
-        Part("Roof", shell, Primitive.Box, V(0f, RoofY + 0.1f, 0f), V(20.4f, 0.2f, 12.4f), Palette.Ceiling);
-        Part("RoofTop", shell, Primitive.Box, V(0f, RoofY + 0.35f, 0f), V(21f, 0.3f, 13f), Palette.Roof);
+        Piece("Roof", shell, Primitive.Box, V(0f, RoofY + 0.1f, 0f), V(20.4f, 0.2f, 12.4f), Palette.Ceiling);
+        Piece("RoofTop", shell, Primitive.Box, V(0f, RoofY + 0.35f, 0f), V(21f, 0.3f, 13f), Palette.Roof);
 
         // Outer walls, ground storey (with the upper slab's edge) then upper storey.
         Wall("Wall_South", shell, V(-10f, 0f, -6f), V(10f, 0f, -6f), 0f, UpperY, Palette.LivingWall, OuterWall,
@@ -70,7 +70,7 @@ internal sealed partial class HouseBuilder
 
         // The front door, shut.
         Block("FrontDoor", shell, V(-0.6f, 1.1f, -6f), V(1.06f, 2.2f, 0.08f), Palette.DoorWood);
-        Part("FrontDoor_Knob", shell, Primitive.Sphere, V(-0.2f, 1.05f, -5.93f), V(0.08f, 0.08f, 0.08f), Palette.Frame);
+        Piece("FrontDoor_Knob", shell, Primitive.Sphere, V(-0.2f, 1.05f, -5.93f), V(0.08f, 0.08f, 0.08f), Palette.Frame);
 
         // Railings: the landing's edge over the living room, with a gap to jump from; round the stairwell.
         Railing("Railing_Balcony_South", shell, V(-2f, UpperY, -6f), V(-2f, UpperY, 0.8f));
@@ -84,7 +84,7 @@ internal sealed partial class HouseBuilder
         var centre = new Vector3((x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
         var size = new Vector2(x1 - x0, z1 - z0);
         Walkable(Block("Floor_" + name, parent, centre with { Y = UpperY - 0.06f }, V(size.X, 0.12f, size.Y), floor));
-        Part("Ceiling_" + name, parent, Primitive.Box, centre with { Y = UpperY - 0.16f }, V(size.X, 0.08f, size.Y), Palette.Ceiling);
+        Piece("Ceiling_" + name, parent, Primitive.Box, centre with { Y = UpperY - 0.16f }, V(size.X, 0.08f, size.Y), Palette.Ceiling);
     }
 
     /// <summary>
@@ -116,7 +116,7 @@ internal sealed partial class HouseBuilder
             var from = opening.Offset - (opening.Width * 0.5f);
             var to = opening.Offset + (opening.Width * 0.5f);
             AddWallOpening(start, direction, baseY, thickness, opening);
-            Segment(cursor, from, 0f, height, material, "Part");
+            Segment(cursor, from, 0f, height, material, "Piece");
             Segment(from, to, opening.Top, height, material, "Lintel");
             if (opening.Window)
             {
@@ -125,7 +125,7 @@ internal sealed partial class HouseBuilder
             }
             cursor = to;
         }
-        Segment(cursor, length, 0f, height, material, "Part");
+        Segment(cursor, length, 0f, height, material, "Piece");
     }
 
     /// <summary>A wooden railing, a metre high, with posts; one invisible collider keeps everything in.</summary>
@@ -137,14 +137,14 @@ internal sealed partial class HouseBuilder
         var mid = (start + end) * 0.5f;
         var rail = alongX ? V(length, 0.07f, 0.09f) : V(0.09f, 0.07f, length);
         var group = Node(name, parent, Vector3.Zero);
-        Part(name + "_Top", group.Transform, Primitive.Box, mid with { Y = start.Y + 1f }, rail, Palette.DarkWood);
-        Part(name + "_Panel", group.Transform, Primitive.Box, mid with { Y = start.Y + 0.52f },
+        Piece(name + "_Top", group.Transform, Primitive.Box, mid with { Y = start.Y + 1f }, rail, Palette.DarkWood);
+        Piece(name + "_Panel", group.Transform, Primitive.Box, mid with { Y = start.Y + 0.52f },
             alongX ? V(length, 0.9f, 0.03f) : V(0.03f, 0.9f, length), Palette.Glass);
         var posts = Math.Max(1, (int)MathF.Round(length / 1.2f));
         for (var i = 0; i <= posts; i++)
         {
             var p = start + (direction * (length * i / posts));
-            Part(name + "_Post" + i, group.Transform, Primitive.Box, p with { Y = start.Y + 0.5f }, V(0.07f, 1f, 0.07f), Palette.DarkWood);
+            Piece(name + "_Post" + i, group.Transform, Primitive.Box, p with { Y = start.Y + 0.5f }, V(0.07f, 1f, 0.07f), Palette.DarkWood);
         }
         Volume(name + "_Collider", group.Transform, mid with { Y = start.Y + 0.55f }, alongX ? V(length, 1.1f, 0.12f) : V(0.12f, 1.1f, length));
     }

@@ -31,7 +31,7 @@ internal sealed partial class HouseBuilder
             }
             else
             {
-                Part("Step_" + i, stairs.Transform, Primitive.Box, V(x, top * 0.5f, z), V(width, top, StepTread), material);
+                Piece("Step_" + i, stairs.Transform, Primitive.Box, V(x, top * 0.5f, z), V(width, top, StepTread), material);
             }
         }
 
@@ -55,12 +55,12 @@ internal sealed partial class HouseBuilder
         var railEnd = V(StairsX0, UpperY + 0.95f, topZ - 0.15f);
         var railMid = (railStart + railEnd) * 0.5f;
         var railLength = (railEnd - railStart).Length();
-        Part("Stairs_Handrail", stairs.Transform, Primitive.Box, railMid, V(0.07f, 0.07f, railLength), Palette.DarkWood, V(-Deg(slope), 0f, 0f));
+        Piece("Stairs_Handrail", stairs.Transform, Primitive.Box, railMid, V(0.07f, 0.07f, railLength), Palette.DarkWood, V(-Deg(slope), 0f, 0f));
         for (var i = 0; i < 4; i++)
         {
             var t = (i + 0.5f) / 4f;
             var p = railStart + ((railEnd - railStart) * t);
-            Part("Stairs_Post" + i, stairs.Transform, Primitive.Box, p with { Y = p.Y - 0.47f }, V(0.06f, 0.95f, 0.06f), Palette.DarkWood);
+            Piece("Stairs_Post" + i, stairs.Transform, Primitive.Box, p with { Y = p.Y - 0.47f }, V(0.06f, 0.95f, 0.06f), Palette.DarkWood);
         }
         Volume("Stairs_Handrail_Collider", stairs.Transform, railMid with { Y = railMid.Y - 0.4f }, V(0.1f, 1f, railLength), V(-Deg(slope), 0f, 0f));
     }

@@ -43,7 +43,7 @@ internal sealed partial class HouseBuilder
         Book("Book_5", playroom, V(5.2f, UpperY + 0.5f, -3.3f), Palette.BookRed, 45f);
     }
 
-    /// <summary>A pickable body: tag "Pickable", its layer, a rigid body; the visual parts go under it.</summary>
+    /// <summary>A pickable body: tag "Pickable", its layer, a rigid body; the visual pieces go under it.</summary>
     private SceneObject Pickable(string name, Transform parent, Vector3 position, float yaw, float mass)
     {
         var obj = Node(name, parent, position, yaw);
@@ -58,9 +58,9 @@ internal sealed partial class HouseBuilder
     {
         var cup = Pickable(name, parent, onSurface + V(0f, 0.055f, 0f), 30f, 0.3f);
         cup.AddComponent<BoxCollider>().Size = V(0.1f, 0.11f, 0.1f);
-        Part(name + "_Body", cup.Transform, Primitive.Cylinder, Vector3.Zero, V(0.09f, 0.055f, 0.09f), material);
-        Part(name + "_Coffee", cup.Transform, Primitive.Cylinder, V(0f, 0.05f, 0f), V(0.075f, 0.006f, 0.075f), Palette.Bark);
-        Part(name + "_Handle", cup.Transform, Primitive.Box, V(0.055f, 0f, 0f), V(0.03f, 0.06f, 0.015f), material);
+        Piece(name + "_Body", cup.Transform, Primitive.Cylinder, Vector3.Zero, V(0.09f, 0.055f, 0.09f), material);
+        Piece(name + "_Coffee", cup.Transform, Primitive.Cylinder, V(0f, 0.05f, 0f), V(0.075f, 0.006f, 0.075f), Palette.Bark);
+        Piece(name + "_Handle", cup.Transform, Primitive.Box, V(0.055f, 0f, 0f), V(0.03f, 0.06f, 0.015f), material);
         return cup;
     }
 
@@ -68,8 +68,8 @@ internal sealed partial class HouseBuilder
     {
         var book = Pickable(name, parent, onSurface + V(0f, 0.025f, 0f), yaw, 0.5f);
         book.AddComponent<BoxCollider>().Size = V(0.22f, 0.05f, 0.3f);
-        Part(name + "_Cover", book.Transform, Primitive.Box, Vector3.Zero, V(0.22f, 0.05f, 0.3f), cover);
-        Part(name + "_Pages", book.Transform, Primitive.Box, V(0.012f, 0f, 0f), V(0.2f, 0.038f, 0.285f), Palette.Sheet);
+        Piece(name + "_Cover", book.Transform, Primitive.Box, Vector3.Zero, V(0.22f, 0.05f, 0.3f), cover);
+        Piece(name + "_Pages", book.Transform, Primitive.Box, V(0.012f, 0f, 0f), V(0.2f, 0.038f, 0.285f), Palette.Sheet);
         return book;
     }
 
@@ -77,8 +77,8 @@ internal sealed partial class HouseBuilder
     {
         var cushion = Pickable(name, parent, onSurface + V(0f, 0.08f, 0f), 0f, 0.4f);
         cushion.AddComponent<BoxCollider>().Size = V(0.42f, 0.16f, 0.42f);
-        Part(name + "_Pad", cushion.Transform, Primitive.Sphere, Vector3.Zero, V(0.46f, 0.17f, 0.46f), material);
-        Part(name + "_Button", cushion.Transform, Primitive.Sphere, V(0f, 0.08f, 0f), V(0.05f, 0.03f, 0.05f), Palette.CushionYellow);
+        Piece(name + "_Pad", cushion.Transform, Primitive.Sphere, Vector3.Zero, V(0.46f, 0.17f, 0.46f), material);
+        Piece(name + "_Button", cushion.Transform, Primitive.Sphere, V(0f, 0.08f, 0f), V(0.05f, 0.03f, 0.05f), Palette.CushionYellow);
         return cushion;
     }
 
@@ -86,8 +86,8 @@ internal sealed partial class HouseBuilder
     {
         var shoe = Pickable(name, parent, onFloor + V(0f, 0.06f, 0f), yaw, 0.4f);
         shoe.AddComponent<BoxCollider>().Size = V(0.12f, 0.12f, 0.3f);
-        Part(name + "_Sole", shoe.Transform, Primitive.Box, V(0f, -0.045f, 0f), V(0.12f, 0.03f, 0.3f), Palette.Sole);
-        Part(name + "_Upper", shoe.Transform, Primitive.Capsule, V(0f, 0f, -0.03f), V(0.11f, 0.12f, 0.2f), Palette.Shoe, V(90f, 0f, 0f));
+        Piece(name + "_Sole", shoe.Transform, Primitive.Box, V(0f, -0.045f, 0f), V(0.12f, 0.03f, 0.3f), Palette.Sole);
+        Piece(name + "_Upper", shoe.Transform, Primitive.Capsule, V(0f, 0f, -0.03f), V(0.11f, 0.12f, 0.2f), Palette.Shoe, V(90f, 0f, 0f));
         return shoe;
     }
 
@@ -95,9 +95,9 @@ internal sealed partial class HouseBuilder
     {
         var poo = Pickable(name, parent, onFloor + V(0f, 0.05f, 0f), 0f, 0.2f);
         poo.AddComponent<SphereCollider>().Radius = 0.06f;
-        Part(name + "_Bottom", poo.Transform, Primitive.Sphere, V(0f, -0.02f, 0f), V(0.13f, 0.06f, 0.13f), Palette.Poo);
-        Part(name + "_Middle", poo.Transform, Primitive.Sphere, V(0f, 0.02f, 0f), V(0.09f, 0.05f, 0.09f), Palette.Poo);
-        Part(name + "_Top", poo.Transform, Primitive.Sphere, V(0.01f, 0.05f, 0f), V(0.045f, 0.04f, 0.045f), Palette.Poo);
+        Piece(name + "_Bottom", poo.Transform, Primitive.Sphere, V(0f, -0.02f, 0f), V(0.13f, 0.06f, 0.13f), Palette.Poo);
+        Piece(name + "_Middle", poo.Transform, Primitive.Sphere, V(0f, 0.02f, 0f), V(0.09f, 0.05f, 0.09f), Palette.Poo);
+        Piece(name + "_Top", poo.Transform, Primitive.Sphere, V(0.01f, 0.05f, 0f), V(0.045f, 0.04f, 0.045f), Palette.Poo);
         return poo;
     }
 
@@ -105,11 +105,11 @@ internal sealed partial class HouseBuilder
     {
         var ball = Pickable(name, parent, onFloor + V(0f, 0.11f, 0f), 0f, 0.43f);
         ball.AddComponent<SphereCollider>().Radius = 0.11f;
-        Part(name + "_Ball", ball.Transform, Primitive.Sphere, Vector3.Zero, V(0.22f, 0.22f, 0.22f), Palette.BallWhite);
+        Piece(name + "_Ball", ball.Transform, Primitive.Sphere, Vector3.Zero, V(0.22f, 0.22f, 0.22f), Palette.BallWhite);
         var patches = new[] { V(0f, 1f, 0f), V(0.94f, -0.33f, 0f), V(-0.47f, -0.33f, 0.82f), V(-0.47f, -0.33f, -0.82f), V(0f, -1f, 0f) };
         for (var i = 0; i < patches.Length; i++)
         {
-            Part(name + "_Patch" + i, ball.Transform, Primitive.Sphere, patches[i] * 0.085f, V(0.08f, 0.08f, 0.08f), Palette.Black);
+            Piece(name + "_Patch" + i, ball.Transform, Primitive.Sphere, patches[i] * 0.085f, V(0.08f, 0.08f, 0.08f), Palette.Black);
         }
         return ball;
     }
@@ -118,10 +118,10 @@ internal sealed partial class HouseBuilder
     {
         var ball = Pickable(name, parent, onFloor + V(0f, 0.12f, 0f), 0f, 0.6f);
         ball.AddComponent<SphereCollider>().Radius = 0.12f;
-        Part(name + "_Ball", ball.Transform, Primitive.Sphere, Vector3.Zero, V(0.24f, 0.24f, 0.24f), Palette.Basketball);
-        Part(name + "_Seam1", ball.Transform, Primitive.Cylinder, Vector3.Zero, V(0.245f, 0.004f, 0.245f), Palette.Black);
-        Part(name + "_Seam2", ball.Transform, Primitive.Cylinder, Vector3.Zero, V(0.245f, 0.004f, 0.245f), Palette.Black, V(90f, 0f, 0f));
-        Part(name + "_Seam3", ball.Transform, Primitive.Cylinder, Vector3.Zero, V(0.245f, 0.004f, 0.245f), Palette.Black, V(0f, 0f, 90f));
+        Piece(name + "_Ball", ball.Transform, Primitive.Sphere, Vector3.Zero, V(0.24f, 0.24f, 0.24f), Palette.Basketball);
+        Piece(name + "_Seam1", ball.Transform, Primitive.Cylinder, Vector3.Zero, V(0.245f, 0.004f, 0.245f), Palette.Black);
+        Piece(name + "_Seam2", ball.Transform, Primitive.Cylinder, Vector3.Zero, V(0.245f, 0.004f, 0.245f), Palette.Black, V(90f, 0f, 0f));
+        Piece(name + "_Seam3", ball.Transform, Primitive.Cylinder, Vector3.Zero, V(0.245f, 0.004f, 0.245f), Palette.Black, V(0f, 0f, 90f));
         return ball;
     }
 
@@ -145,10 +145,10 @@ internal sealed partial class HouseBuilder
             var balloon = Node(name, Room(room).Transform, position);
             balloon.Layer = GameLayers.Balloon;
             balloon.AddComponent<SphereCollider>().Radius = 0.2f;
-            Part(name + "_Skin", balloon.Transform, Primitive.Sphere, Vector3.Zero, V(0.36f, 0.44f, 0.36f), color);
-            Part(name + "_Knot", balloon.Transform, Primitive.Sphere, V(0f, -0.23f, 0f), V(0.06f, 0.05f, 0.06f), color);
+            Piece(name + "_Skin", balloon.Transform, Primitive.Sphere, Vector3.Zero, V(0.36f, 0.44f, 0.36f), color);
+            Piece(name + "_Knot", balloon.Transform, Primitive.Sphere, V(0f, -0.23f, 0f), V(0.06f, 0.05f, 0.06f), color);
             var stringLength = position.Y - 0.25f - floor;
-            Part(name + "_String", balloon.Transform, Primitive.Cylinder, V(0f, -0.25f - (stringLength * 0.5f), 0f), V(0.008f, stringLength * 0.5f, 0.008f), Palette.String);
+            Piece(name + "_String", balloon.Transform, Primitive.Cylinder, V(0f, -0.25f - (stringLength * 0.5f), 0f), V(0.008f, stringLength * 0.5f, 0.008f), Palette.String);
             objects.Balloons.Add(balloon);
         }
     }
@@ -182,7 +182,7 @@ internal sealed partial class HouseBuilder
             trigger.IsTrigger = true;
             trigger.Radius = 0.6f;
             trigger.Center = V(0f, 0.45f, 0f);
-            Part(pickup.Name + "_Ring", pickup.Transform, Primitive.Cylinder, V(0f, 0.02f, 0f), V(0.7f, 0.01f, 0.7f), Palette.PickupRing);
+            Piece(pickup.Name + "_Ring", pickup.Transform, Primitive.Cylinder, V(0f, 0.02f, 0f), V(0.7f, 0.01f, 0.7f), Palette.PickupRing);
             var model = Node(pickup.Name + "_Model", pickup.Transform, V(0f, 0.45f, 0f));
             model.Transform.LocalScale = V(1.6f, 1.6f, 1.6f);
             PropModel(i, model.Transform);
@@ -197,9 +197,9 @@ internal sealed partial class HouseBuilder
         var cage = Node("RatCage", kitchen, V(9f, GroundY, -5.45f));
         objects.RatCage = cage;
         var c = cage.Transform;
-        Part("RatCage_Floor", c, Primitive.Box, V(0f, 0.03f, 0f), V(1.2f, 0.06f, 0.8f), Palette.CageFloor);
-        Part("RatCage_Straw", c, Primitive.Box, V(0f, 0.065f, -0.05f), V(1.1f, 0.02f, 0.6f), Palette.Straw);
-        Part("RatCage_Roof", c, Primitive.Box, V(0f, 0.72f, 0f), V(1.24f, 0.04f, 0.84f), Palette.CageBars);
+        Piece("RatCage_Floor", c, Primitive.Box, V(0f, 0.03f, 0f), V(1.2f, 0.06f, 0.8f), Palette.CageFloor);
+        Piece("RatCage_Straw", c, Primitive.Box, V(0f, 0.065f, -0.05f), V(1.1f, 0.02f, 0.6f), Palette.Straw);
+        Piece("RatCage_Roof", c, Primitive.Box, V(0f, 0.72f, 0f), V(1.24f, 0.04f, 0.84f), Palette.CageBars);
         Volume("RatCage_RoofCollider", c, V(0f, 0.72f, 0f), V(1.24f, 0.04f, 0.84f));
         Block("RatCage_Back", c, V(0f, 0.38f, -0.4f), V(1.2f, 0.68f, 0.02f), Palette.Glass);
         Block("RatCage_SideL", c, V(-0.6f, 0.38f, 0f), V(0.02f, 0.68f, 0.8f), Palette.Glass);
@@ -207,10 +207,10 @@ internal sealed partial class HouseBuilder
         for (var i = 0; i < 7; i++)
         {
             var x = -0.6f + (0.2f * i);
-            Part("RatCage_BarFront" + i, c, Primitive.Box, V(x, 0.38f, 0.4f), V(0.02f, 0.68f, 0.02f), Palette.CageBars);
+            Piece("RatCage_BarFront" + i, c, Primitive.Box, V(x, 0.38f, 0.4f), V(0.02f, 0.68f, 0.02f), Palette.CageBars);
         }
-        Part("RatCage_Door", c, Primitive.Box, V(-0.3f, 0.38f, 0.72f), V(0.02f, 0.6f, 0.6f), Palette.CageBars, V(0f, 40f, 0f));
-        Part("RatCage_Wheel", c, Primitive.Cylinder, V(0.35f, 0.3f, -0.15f), V(0.4f, 0.03f, 0.4f), Palette.PropRed, V(90f, 0f, 0f));
+        Piece("RatCage_Door", c, Primitive.Box, V(-0.3f, 0.38f, 0.72f), V(0.02f, 0.6f, 0.6f), Palette.CageBars, V(0f, 40f, 0f));
+        Piece("RatCage_Wheel", c, Primitive.Cylinder, V(0.35f, 0.3f, -0.15f), V(0.4f, 0.03f, 0.4f), Palette.PropRed, V(90f, 0f, 0f));
         objects.CagePoint = Node("RatCage_Point", c, V(-0.1f, 0.07f, 0f));
 
         for (var i = 0; i < 3; i++)
@@ -226,12 +226,12 @@ internal sealed partial class HouseBuilder
             agent.Height = 0.2f;
             agent.Speed = 3f;
             var t = rat.Transform;
-            Part(rat.Name + "_Body", t, Primitive.Sphere, V(0f, 0.09f, 0f), V(0.17f, 0.14f, 0.3f), Palette.RatFur);
-            Part(rat.Name + "_Head", t, Primitive.Sphere, V(0f, 0.1f, 0.17f), V(0.11f, 0.1f, 0.14f), Palette.RatFur);
-            Part(rat.Name + "_Nose", t, Primitive.Sphere, V(0f, 0.1f, 0.245f), V(0.025f, 0.025f, 0.025f), Palette.CatPink);
-            Part(rat.Name + "_EarL", t, Primitive.Sphere, V(-0.045f, 0.16f, 0.15f), V(0.06f, 0.06f, 0.015f), Palette.CatPink);
-            Part(rat.Name + "_EarR", t, Primitive.Sphere, V(0.045f, 0.16f, 0.15f), V(0.06f, 0.06f, 0.015f), Palette.CatPink);
-            Part(rat.Name + "_Tail", t, Primitive.Cylinder, V(0f, 0.05f, -0.27f), V(0.015f, 0.14f, 0.015f), Palette.CatPink, V(80f, 0f, 0f));
+            Piece(rat.Name + "_Body", t, Primitive.Sphere, V(0f, 0.09f, 0f), V(0.17f, 0.14f, 0.3f), Palette.RatFur);
+            Piece(rat.Name + "_Head", t, Primitive.Sphere, V(0f, 0.1f, 0.17f), V(0.11f, 0.1f, 0.14f), Palette.RatFur);
+            Piece(rat.Name + "_Nose", t, Primitive.Sphere, V(0f, 0.1f, 0.245f), V(0.025f, 0.025f, 0.025f), Palette.CatPink);
+            Piece(rat.Name + "_EarL", t, Primitive.Sphere, V(-0.045f, 0.16f, 0.15f), V(0.06f, 0.06f, 0.015f), Palette.CatPink);
+            Piece(rat.Name + "_EarR", t, Primitive.Sphere, V(0.045f, 0.16f, 0.15f), V(0.06f, 0.06f, 0.015f), Palette.CatPink);
+            Piece(rat.Name + "_Tail", t, Primitive.Cylinder, V(0f, 0.05f, -0.27f), V(0.015f, 0.14f, 0.015f), Palette.CatPink, V(80f, 0f, 0f));
             objects.Rats.Add(rat);
         }
     }
@@ -252,9 +252,9 @@ internal sealed partial class HouseBuilder
             var trigger = treat.AddComponent<SphereCollider>();
             trigger.IsTrigger = true;
             trigger.Radius = 0.3f;
-            Part(name + "_Body", treat.Transform, Primitive.Sphere, Vector3.Zero, V(0.1f, 0.1f, 0.24f), Palette.Treat);
-            Part(name + "_Tail", treat.Transform, Primitive.Box, V(0f, 0f, -0.14f), V(0.02f, 0.09f, 0.09f), Palette.Treat, V(45f, 0f, 0f));
-            Part(name + "_Eye", treat.Transform, Primitive.Sphere, V(0.035f, 0.02f, 0.07f), V(0.025f, 0.025f, 0.025f), Palette.Pupil);
+            Piece(name + "_Body", treat.Transform, Primitive.Sphere, Vector3.Zero, V(0.1f, 0.1f, 0.24f), Palette.Treat);
+            Piece(name + "_Tail", treat.Transform, Primitive.Box, V(0f, 0f, -0.14f), V(0.02f, 0.09f, 0.09f), Palette.Treat, V(45f, 0f, 0f));
+            Piece(name + "_Eye", treat.Transform, Primitive.Sphere, V(0.035f, 0.02f, 0.07f), V(0.025f, 0.025f, 0.025f), Palette.Pupil);
             objects.Vanishing.Add(treat);
         }
     }

@@ -19,9 +19,9 @@ internal sealed partial class HouseBuilder
         var living = Room("LivingRoom").Transform;
         var bed = Node("CatBed", living, V(-9f, GroundY, -5.1f), 30f);
         objects.CatBed = bed;
-        Part("CatBed_Rim", bed.Transform, Primitive.Cylinder, V(0f, 0.09f, 0f), V(0.9f, 0.09f, 0.75f), Palette.CatBedFabric);
-        Part("CatBed_Cushion", bed.Transform, Primitive.Cylinder, V(0f, 0.12f, 0f), V(0.72f, 0.07f, 0.58f), Palette.CatBedInside);
-        Part("CatBed_Bone", bed.Transform, Primitive.Capsule, V(0.1f, 0.2f, 0.05f), V(0.05f, 0.09f, 0.05f), Palette.CatWhite, V(0f, 0f, 90f));
+        Piece("CatBed_Rim", bed.Transform, Primitive.Cylinder, V(0f, 0.09f, 0f), V(0.9f, 0.09f, 0.75f), Palette.CatBedFabric);
+        Piece("CatBed_Cushion", bed.Transform, Primitive.Cylinder, V(0f, 0.12f, 0f), V(0.72f, 0.07f, 0.58f), Palette.CatBedInside);
+        Piece("CatBed_Bone", bed.Transform, Primitive.Capsule, V(0.1f, 0.2f, 0.05f), V(0.05f, 0.09f, 0.05f), Palette.CatWhite, V(0f, 0f, 90f));
         Volume("CatBed_Collider", bed.Transform, V(0f, 0.05f, 0f), V(0.85f, 0.1f, 0.7f));
         objects.CatBedTrigger = TriggerBox("CatBedTrigger", bed.Transform, V(0f, 0.4f, 0f), V(1.1f, 0.8f, 1f));
 

@@ -6,7 +6,7 @@ namespace Mischief.Game;
 
 /// <summary>
 /// Builds the house scene, room by room, and fills a <see cref="HouseObjects"/> with everything the game
-/// refers to. The parts live in the other HouseBuilder files: the shell and stairs, one file per room,
+/// refers to. The rest of it lives in the other HouseBuilder files: the shell and stairs, one file per room,
 /// the things in the house, the characters, the triggers and the interface.
 /// </summary>
 internal sealed partial class HouseBuilder
@@ -119,7 +119,7 @@ internal sealed partial class HouseBuilder
     }
 
     /// <summary>A visible shape with no collider.</summary>
-    private SceneObject Part(string name, Transform parent, Primitive shape, Vector3 position, Vector3 scale, Material material, Vector3 euler = default)
+    private SceneObject Piece(string name, Transform parent, Primitive shape, Vector3 position, Vector3 scale, Material material, Vector3 euler = default)
     {
         var obj = world.CreateObject(name, parent);
         obj.Transform.LocalPosition = position;
@@ -137,12 +137,12 @@ internal sealed partial class HouseBuilder
     /// <summary>A visible box with a solid collider of the same size.</summary>
     private SceneObject Block(string name, Transform parent, Vector3 position, Vector3 size, Material material, Vector3 euler = default)
     {
-        var obj = Part(name, parent, Primitive.Box, position, size, material, euler);
+        var obj = Piece(name, parent, Primitive.Box, position, size, material, euler);
         obj.AddComponent<BoxCollider>();
         return obj;
     }
 
-    /// <summary>An invisible solid box (a collider for a shape made of several parts).</summary>
+    /// <summary>An invisible solid box (a collider for a shape made of several pieces).</summary>
     private SceneObject Volume(string name, Transform parent, Vector3 position, Vector3 size, Vector3 euler = default)
     {
         var obj = world.CreateObject(name, parent);

@@ -3,7 +3,7 @@ using Mischief.Engine;
 namespace Mischief.Game;
 
 /// <summary>The managers that each scene carries, added by the scene builders.</summary>
-public static class SceneManagers
+public static class GameManagers
 {
     /// <summary>Managers of the loading screen: the ad service, which lives on across every later load.</summary>
     public static void AddLoadingScreenManagers(World world)

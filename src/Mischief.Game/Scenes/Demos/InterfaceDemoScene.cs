@@ -277,7 +277,7 @@ public sealed class InterfaceDemo : Component
         });
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         var t = Time.TimeSinceStart;
         if (expBar is not null)

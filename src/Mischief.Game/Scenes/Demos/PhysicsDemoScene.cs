@@ -117,7 +117,7 @@ public sealed class PhysicsDemoDropper : Component
     private int count;
 
     /// <inheritdoc/>
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         timer += Time.DeltaTime;
         if (timer < interval || crate is null || ball is null)

@@ -2,21 +2,21 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Mischief.Engine;
-using Mischief.Game;
 
-namespace Mischief.Desktop;
+namespace Mischief.Game;
 
 /// <summary>
 /// Poses the characters' rigs once a frame, before drawing, from their animator's current state and
 /// its normalised time (and the walking and chasing bools): the cat's walk, scratch and topple, the old
 /// lady's walk, pan chase and strike, and her reactions to fire, water, music, the missile and the
-/// stunner. Bones turn from their rest pose; nothing here changes the game.
+/// stunner. Bones turn from their rest pose; nothing here changes the game, and nothing here draws: the
+/// host calls it before drawing, and tests can call it headless.
 /// </summary>
 /// <remarks>
 /// For a look at a pose without playing up to it, MISCHIEF_POSE names an old lady's state to hold
 /// (for example "Tiaowu"); the cat walks whenever that is set.
 /// </remarks>
-internal static class RigPoser
+public static class RigPoser
 {
     private const float Tau = MathF.PI * 2f;
     private static readonly List<RigPose> rigs = new();

@@ -1,7 +1,7 @@
 using Mischief.Engine;
 using Mischief.Game;
 
-namespace Mischief.Game.Tests.Scenes;
+namespace Mischief.Game.Tests.Audio;
 
 [Collection("Game")]
 public class SoundBankTests

@@ -1,0 +1,15 @@
+using Mischief.Engine;
+
+namespace Mischief.Game;
+
+/// <summary>At the top of the stairs: the cat reaching it advances "Go up to the second floor".</summary>
+public sealed class QuestTrigger : Component
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.SceneObject.GetComponent<Player>() is not null)
+        {
+            QuestReport.Progress("Go up to the second floor");
+        }
+    }
+}

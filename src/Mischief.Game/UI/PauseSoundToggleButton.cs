@@ -1,0 +1,26 @@
+using Mischief.Engine;
+
+namespace Mischief.Game;
+
+/// <summary>The settings panel's switch for the sound effects: it starts from the source's volume and turns it off and back on.</summary>
+public sealed class PauseSoundToggleButton : Component
+{
+    /// <summary>Volume of the sound effects when switched back on.</summary>
+    public const float OnVolume = 1f;
+
+    public Image? imageRef;
+    public Sprite? activeSprite;
+    public Sprite? disableSprite;
+    public bool isOn = true;
+
+    protected override void OnStart() => isOn = AudioToggle.Read(Source(), imageRef, activeSprite, disableSprite);
+
+    /// <summary>The toggle's press.</summary>
+    public void OnClick()
+    {
+        isOn = !isOn;
+        AudioToggle.Apply(Source(), isOn, OnVolume, imageRef, activeSprite, disableSprite);
+    }
+
+    private static AudioSource? Source() => SoundController.Instance.IsAlive() ? SoundController.Instance.audioSource : null;
+}
