@@ -14,7 +14,8 @@ namespace Mischief.Bench;
 
 /// <summary>
 /// One frame of the game's own house, headless: game logic, physics and navigation as the host steps
-/// them, two seconds into the scene. The budget is 0.5 ms at the 99th percentile and next to no allocation.
+/// them, two seconds into the scene, over 12,000 frames in which she wanders and, hit every 20 seconds, chases the cat.
+/// The budget is 0.25 ms at the 99th percentile and nothing allocated.
 /// </summary>
 /// <remarks>
 /// Every frame is timed on its own (a frame at 60 Hz runs one or two 100 Hz physics steps, so the times
@@ -27,6 +28,9 @@ namespace Mischief.Bench;
 public class HouseFrameBenchmarks
 {
     private World world = null!;
+    private int frames;
+    private GrandmaAI? grandma;
+    private int chasing;
 
     [GlobalSetup]
     public void Setup()
@@ -51,7 +55,26 @@ public class HouseFrameBenchmarks
     }
 
     [Benchmark]
-    public void Frame() => world.Step(1f / 60f);
+    public void Frame()
+    {
+        // Every 20 seconds something hits the old lady: she reacts, then chases the cat with her pan.
+        if (!grandma.IsAlive())
+        {
+            grandma = world.FindComponent<GrandmaAI>();
+        }
+        if (++frames % 1200 == 0)
+        {
+            grandma?.TakeDamage("Throw");
+        }
+        if (grandma?.IsChasing == true)
+        {
+            chasing++;
+        }
+        world.Step(1f / 60f);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Console.WriteLine("// frames " + frames + ", chasing in " + chasing + ", house loads " + world.Scenes.LoadCount);
 
     private static World NewHouse()
     {
@@ -66,7 +89,7 @@ public class HouseFrameBenchmarks
         public SingleFrameConfig()
         {
             AddJob(Job.Default.WithStrategy(RunStrategy.Monitoring).WithInvocationCount(1).WithUnrollFactor(1)
-                .WithWarmupCount(300).WithIterationCount(3000));
+                .WithWarmupCount(300).WithIterationCount(12000));
             AddColumn(StatisticColumn.Median, StatisticColumn.P95, new Percentile99Column(), StatisticColumn.Max);
         }
     }

@@ -13,12 +13,14 @@ internal sealed class DebugOverlay
     private static readonly string[] PhaseNames = PhaseLabels();
     private readonly World world;
     private readonly SceneRenderer scene;
+    private readonly FrameTiming timing;
     private bool visible;
 
-    public DebugOverlay(World world, SceneRenderer scene)
+    public DebugOverlay(World world, SceneRenderer scene, FrameTiming timing)
     {
         this.world = world;
         this.scene = scene;
+        this.timing = timing;
     }
 
     public void Draw()
@@ -36,8 +38,10 @@ internal sealed class DebugOverlay
         Raylib.EndMode3D();
 
         var y = 10;
-        Raylib.DrawRectangle(6, 6, 420, 40 + (PhaseNames.Length * 18), new Color(0, 0, 0, 160));
+        Raylib.DrawRectangle(6, 6, 420, 60 + (PhaseNames.Length * 18), new Color(0, 0, 0, 160));
         Raylib.DrawText("frame " + (Raylib.GetFrameTime() * 1000f).ToString("0.0", CultureInfo.InvariantCulture) + " ms  fps " + Raylib.GetFPS(), 12, y, 16, Color.White);
+        y += 20;
+        Raylib.DrawText(timing.RecentLabel, 12, y, 16, Color.White);
         y += 20;
         Raylib.DrawText("models " + scene.DrawnModels + "  batches " + scene.Batches + "  bodies " + world.Physics.BodyCount + "  nav " + world.Navigation.PolygonCount, 12, y, 16, Color.White);
         y += 20;

@@ -14,6 +14,8 @@ internal sealed class GameHost : IDisposable
     private readonly World world;
     private readonly InputBridge input;
     private readonly DesktopSettings settings;
+    private readonly FrameTiming timing = new();
+    private readonly int reloadEvery = DeveloperReloadInterval();
     private PauseMenu? menu;
     private SceneRenderer? scene;
     private ParticleRenderer? particles;
@@ -50,7 +52,7 @@ internal sealed class GameHost : IDisposable
         if (!multisampling)
         {
             // Multisampling costs a software renderer about as much as the whole scene; edges stay a little rougher.
-            world.Log.Info("Software renderer ({0}): drawing without multisampling.", renderer ?? "expected");
+            world.Log.Info("Software renderer ({0}): drawing without multisampling, lit per vertex.", renderer ?? "expected");
         }
         else if (GraphicsProbe.IsSoftware(renderer))
         {
@@ -58,11 +60,11 @@ internal sealed class GameHost : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Frames is null ? 120 : 0);
-        scene = new SceneRenderer(world);
+        scene = new SceneRenderer(world, perVertexLight: !multisampling || GraphicsProbe.IsSoftware(renderer));
         particles = new ParticleRenderer(world);
         ui = new InterfaceRenderer(world);
         audio = new AudioPlayer(world);
-        debug = new DebugOverlay(world, scene);
+        debug = new DebugOverlay(world, scene, timing);
         overlays = new HostOverlays(world);
         notice = new DataFolderNotice(options.DataDirectory);
         menu = new PauseMenu(settings, ApplySettings);
@@ -84,6 +86,7 @@ internal sealed class GameHost : IDisposable
                 break;
             }
         }
+        Console.WriteLine(timing.Summary() + "; last frame " + scene.DrawnModels + " models in " + scene.Batches + " draws");
         return session.Frames.Finish(Console.Out);
     }
 
@@ -123,8 +126,19 @@ internal sealed class GameHost : IDisposable
         return Raylib.IsWindowReady();
     }
 
+    /// <summary>The developer aid MISCHIEF_RELOAD_EVERY: reload the running scene every that many frames (0: never).</summary>
+    private static int DeveloperReloadInterval()
+    {
+        var text = Environment.GetEnvironmentVariable("MISCHIEF_RELOAD_EVERY");
+        return int.TryParse(text, out var n) && n > 0 ? n : 0;
+    }
+
     private bool RunFrame(bool last)
     {
+        if (reloadEvery > 0 && timing.Frames > 0 && timing.Frames % reloadEvery == 0)
+        {
+            world.Scenes.Load(world.Scenes.ActiveSceneIndex);
+        }
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
         // Automated runs step a fixed 60th of a second, so that a given frame count is the same game time anywhere.
@@ -153,6 +167,7 @@ internal sealed class GameHost : IDisposable
             SaveScreenshot(path);
         }
         Raylib.EndDrawing();
+        timing.EndFrame();
         return !menu.QuitChosen;
     }
 

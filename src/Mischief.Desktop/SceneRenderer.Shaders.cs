@@ -2,7 +2,8 @@ namespace Mischief.Desktop;
 
 internal sealed unsafe partial class SceneRenderer
 {
-    private const string VertexShader = """
+    // What each vertex and each instance brings to the vertex shaders.
+    private const string Inputs = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -10,6 +11,10 @@ internal sealed unsafe partial class SceneRenderer
         in vec4 instanceColor;
         in float instanceUnlit;
         uniform mat4 mvp;
+
+        """;
+
+    private const string VertexShader = Inputs + """
         out vec3 fragNormal;
         out vec3 fragPosition;
         flat out vec4 fragColor;
@@ -48,6 +53,42 @@ internal sealed unsafe partial class SceneRenderer
             float fill = 0.15 * max(dot(n, normalize(viewPosition - fragPosition)), 0.0);
             vec3 lit = fragColor.rgb * (ambientColor + lightColor * diffuse + vec3(fill));
             finalColor = vec4(mix(lit, fragColor.rgb, fragUnlit), fragColor.a);
+        }
+        """;
+
+    // The same light worked out per vertex, for software renderers, which shade every pixel on the CPU: the
+    // shapes are boxes (flat faces, where it is the same) and small rounded things, where it hardly shows.
+    // Back faces are culled, so every face drawn looks at the viewer.
+    private const string VertexLitShader = Inputs + """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        out vec3 fragLit;
+        flat out float fragAlpha;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(instanceTransform);
+            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            vec3 n = normalize(m * (vertexNormal / s2));
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            float fill = 0.15 * max(dot(n, normalize(viewPosition - world.xyz)), 0.0);
+            vec3 lit = instanceColor.rgb * (ambientColor + lightColor * diffuse + vec3(fill));
+            fragLit = mix(lit, instanceColor.rgb, instanceUnlit);
+            fragAlpha = instanceColor.a;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string VertexLitFragmentShader = """
+        #version 330
+        in vec3 fragLit;
+        flat in float fragAlpha;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fragLit, fragAlpha);
         }
         """;
 }

@@ -13,7 +13,7 @@ namespace Mischief.Desktop;
 
 /// <summary>
 /// Draws every visible model of the running scene with one lit shader (a directional light plus ambient),
-/// from the main camera. Models outside the view are skipped; the rest are gathered each frame and drawn
+/// from the main camera. Models outside the view, or in rooms the camera's room does not see into, are skipped; the rest are gathered each frame and drawn
 /// instanced: one draw call per mesh for the opaque ones and per mesh and material for the see-through ones,
 /// since a software renderer pays dearly per call.
 /// </summary>
@@ -56,6 +56,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private int unlitLoc;
     private int viewLoc;
     private Vector3 viewPosition;
+    private RoomVisibility? rooms;
     private float pixelsPerUnit;
     private Vector3 viewForward;
     private Vector3 viewRight;
@@ -65,10 +66,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private float cosY;
     private float sinY;
 
-    public SceneRenderer(World world)
+    /// <param name="world">The world drawn.</param>
+    /// <param name="perVertexLight">Light per vertex rather than per pixel (for software renderers).</param>
+    public SceneRenderer(World world, bool perVertexLight)
     {
         this.world = world;
-        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        shader = perVertexLight
+            ? Raylib.LoadShaderFromMemory(VertexLitShader, VertexLitFragmentShader)
+            : Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
         transformLoc = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         colorLoc = Raylib.GetShaderLocationAttrib(shader, "instanceColor");
         unlitLoc = Raylib.GetShaderLocationAttrib(shader, "instanceUnlit");
@@ -127,6 +132,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Camera = rendered;
         SetLight(rendered.Position);
         SetView(camera);
+        rooms = world.FindComponent<RoomVisibility>();
+        rooms?.Update(camera);
         Gather();
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
@@ -199,7 +206,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             // Each primitive fits in a sphere of radius 1.25 of its largest axis (capsule and cylinder reach 1 along y).
             var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared()));
             var size = MathF.Sqrt(scale);
-            if (OutsideView(m.Translation, 1.25f * size))
+            if (OutsideView(m.Translation, 1.25f * size) || (rooms is not null && !rooms.MayBeSeen(m.Translation, Extent(m, model.Shape))))
             {
                 culled++;
                 continue;
@@ -230,6 +237,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         DrawnModels = drawn;
         CulledModels = culled;
+    }
+
+    /// <summary>Half the sizes of the box about a model's centre that holds its shape.</summary>
+    private static Vector3 Extent(in Matrix4x4 m, Primitive shape)
+    {
+        // Cylinders and capsules reach 1 along their y, the other shapes 0.5 along every axis.
+        var hy = shape is Primitive.Cylinder or Primitive.Capsule ? 1f : 0.5f;
+        return new Vector3(
+            (0.5f * MathF.Abs(m.M11)) + (hy * MathF.Abs(m.M21)) + (0.5f * MathF.Abs(m.M31)),
+            (0.5f * MathF.Abs(m.M12)) + (hy * MathF.Abs(m.M22)) + (0.5f * MathF.Abs(m.M32)),
+            (0.5f * MathF.Abs(m.M13)) + (hy * MathF.Abs(m.M23)) + (0.5f * MathF.Abs(m.M33)));
     }
 
     /// <summary>The squared distance from the camera of the model being gathered, which opaque draws are sorted by.</summary>

@@ -13,6 +13,67 @@ internal static class NavMeshBuilder
 {
     private const int MaxCells = 4_000_000;
 
+    /// <summary>Whether a collider shapes the mesh: the walkable ones, and every solid one that may stand in a span.</summary>
+    private static bool Blocks(Collider c) =>
+        !c.IsTrigger && c is not CharacterController && c.Navigation != NavMeshRole.Ignore
+        && (c.Navigation == NavMeshRole.Obstacle || c.Navigation == NavMeshRole.Walkable || c.AttachedBody is null);
+
+    /// <summary>
+    /// A 64-bit digest of everything a bake reads: each collider that shapes the mesh, its kind, role, shape
+    /// and pose. Two scenes with the same digest bake the same mesh.
+    /// </summary>
+    public static ulong Fingerprint(PhysicsWorld physics)
+    {
+        var all = physics.Colliders;
+        var hash = 14695981039346656037UL;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!Blocks(c))
+            {
+                continue;
+            }
+            hash = Mix(hash, (uint)c.Navigation);
+            var (min, max) = c.Bounds;
+            hash = Mix(hash, min);
+            hash = Mix(hash, max);
+            var rotation = c.Transform.Rotation;
+            hash = Mix(hash, new Vector3(rotation.X, rotation.Y, rotation.Z));
+            hash = Mix(hash, c.Center);
+            switch (c)
+            {
+                case BoxCollider box:
+                    hash = Mix(hash, box.Size);
+                    break;
+                case SphereCollider sphere:
+                    hash = Mix(hash, new Vector3(sphere.Radius, 1f, 0f));
+                    break;
+                case CapsuleCollider capsule:
+                    hash = Mix(hash, new Vector3(capsule.Radius, capsule.Height, 2f));
+                    break;
+                case MeshCollider meshCollider:
+                    hash = Mix(hash, (uint)meshCollider.Vertices.Length);
+                    hash = Mix(hash, (uint)meshCollider.Indices.Length + 3u);
+                    break;
+            }
+        }
+        return hash;
+    }
+
+    private static ulong Mix(ulong hash, Vector3 v) =>
+        Mix(Mix(Mix(hash, BitConverter.SingleToUInt32Bits(v.X)), BitConverter.SingleToUInt32Bits(v.Y)), BitConverter.SingleToUInt32Bits(v.Z));
+
+    private static ulong Mix(ulong hash, uint value)
+    {
+        // FNV-1a over the four bytes.
+        for (var b = 0; b < 4; b++)
+        {
+            hash ^= (value >> (b * 8)) & 0xFF;
+            hash *= 1099511628211UL;
+        }
+        return hash;
+    }
+
     public static NavMesh? Build(PhysicsWorld physics, NavMeshSettings settings)
     {
         var all = physics.Colliders;
@@ -72,9 +133,6 @@ internal static class NavMeshBuilder
         }
 
         // 2. Spans with head room and nothing solid standing in them.
-        bool Blocks(Collider c) =>
-            !c.IsTrigger && c is not CharacterController && c.Navigation != NavMeshRole.Ignore
-            && (c.Navigation == NavMeshRole.Obstacle || c.Navigation == NavMeshRole.Walkable || c.AttachedBody is null);
         var probeRadius = cell * 0.5f;
         var clear = settings.AgentHeight - settings.Climb;
         var spanLists = new List<float>[width * depth];

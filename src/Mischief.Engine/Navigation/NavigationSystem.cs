@@ -18,7 +18,8 @@ public readonly record struct NavMeshHit(Vector3 Position, float Distance, bool 
 /// where it stands between a floor and an agent's head (walls, furniture); rigid bodies, triggers and
 /// character controllers are left out unless marked <see cref="NavMeshRole.Obstacle"/>. The bake itself
 /// runs when the scene is live and the mesh is first needed (an agent's first frame, a query), so a scene
-/// builder may ask for it before its colliders have joined the physics.
+/// builder may ask for it before its colliders have joined the physics. A bake of the same colliders with
+/// the same settings as the last one (a reload of the scene) reuses the last mesh.
 /// </remarks>
 public sealed class NavigationSystem
 {
@@ -32,6 +33,11 @@ public sealed class NavigationSystem
     private readonly List<NavMeshAgent> agents = new();
     private NavMeshSettings? requested;
     private NavMesh? mesh;
+
+    // The last mesh baked, kept across scene loads: a reload of the same building bakes nothing again.
+    private NavMesh? baked;
+    private NavMeshSettings bakedSettings;
+    private ulong bakedFrom;
 
     internal NavigationSystem(World world)
     {
@@ -61,7 +67,14 @@ public sealed class NavigationSystem
             if (requested is { } settings)
             {
                 requested = null;
-                mesh = NavMeshBuilder.Build(world.Physics, settings);
+                var from = NavMeshBuilder.Fingerprint(world.Physics);
+                if (baked is null || from != bakedFrom || settings != bakedSettings)
+                {
+                    baked = NavMeshBuilder.Build(world.Physics, settings);
+                    bakedFrom = from;
+                    bakedSettings = settings;
+                }
+                mesh = baked;
             }
             return mesh;
         }

@@ -49,6 +49,9 @@ internal sealed class PhysicsBody
 
     public Quaternion LastRotation = Quaternion.Identity;
 
+    /// <summary>The reference transform's pose version at the last step that read it (none yet: max).</summary>
+    public uint SeenPoseVersion = uint.MaxValue;
+
     public Vector3 VelocityBeforeStep;
 
     public float AppliedMass = -1f;

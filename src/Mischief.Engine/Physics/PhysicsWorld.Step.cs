@@ -63,6 +63,14 @@ public sealed partial class PhysicsWorld
             {
                 ApplySettings(body);
             }
+            else if (body.Kind == BodyKind.Static && body.Reference.PoseVersion == body.SeenPoseVersion)
+            {
+                // A static body whose transform has not changed since the last step has nothing to read.
+                body.VelocityBeforeStep = Vector3.Zero;
+                CheckShapes(body);
+                continue;
+            }
+            body.SeenPoseVersion = body.Reference.PoseVersion;
             var position = PosePosition(body);
             var rotation = PoseRotation(body);
             var moved = !Near(position, body.LastPosition) || !Near(rotation, body.LastRotation);

@@ -73,4 +73,31 @@ public sealed class TransformTests
         Assert.Equal(1, a.Transform.GetSiblingIndex());
         Assert.Same(b.Transform, root.Transform.GetChild(0));
     }
+
+    [Fact]
+    public void AWorldPoseReadOnceFollowsLaterChangesAboveIt()
+    {
+        var world = Worlds.Headless();
+        var root = world.CreateObject("root");
+        var middle = world.CreateObject("middle", root.Transform);
+        var leaf = world.CreateObject("leaf", middle.Transform);
+        leaf.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        Near(new Vector3(0f, 0f, 1f), leaf.Transform.Position);
+
+        // A change two levels up, with the level between already read.
+        Near(Vector3.Zero, middle.Transform.Position);
+        root.Transform.Rotation = Rotations.FromEuler(0f, 90f, 0f);
+        Near(new Vector3(1f, 0f, 0f), leaf.Transform.Position);
+        Near(Vector3.UnitX, leaf.Transform.Forward);
+        root.Transform.LocalScale = new Vector3(3f, 3f, 3f);
+        Near(new Vector3(3f, 0f, 0f), leaf.Transform.LocalToWorld.Translation);
+
+        // A new parent, and the old one moving afterwards.
+        var other = world.CreateObject("other");
+        other.Transform.Position = new Vector3(0f, 5f, 0f);
+        middle.Transform.SetParent(other.Transform, keepWorldPose: false);
+        Near(new Vector3(0f, 5f, 1f), leaf.Transform.Position);
+        root.Transform.Position = new Vector3(9f, 9f, 9f);
+        Near(new Vector3(0f, 5f, 1f), leaf.Transform.TransformPoint(Vector3.Zero));
+    }
 }

@@ -53,13 +53,14 @@ internal sealed partial class HouseBuilder
         ui.ZhuaBtn = RoundButton("ZhuaBtn", canvas, BottomRight, V2(-410f, 130f), 170f, "", "scratch");
         ui.FireBtn = RoundButton("FireBtn", canvas, BottomRight, V2(-170f, 410f), 170f, "", "fire");
         ui.PickaBtn = RoundButton("PickaBtn", canvas, BottomRight, V2(-400f, 350f), 160f, "", "pick");
-        ui.CaptureButton = RoundButton("CaptureButton", canvas, BottomRight, V2(-620f, 200f), 160f, "", "capture");
+        ui.CaptureButton = RoundButton("CaptureButton", canvas, BottomRight, V2(-620f, 270f), 160f, "", "capture");
         ui.CaptureButton.SceneObject.SetActive(false);
-        // The props, left to right as on the keys 1 to 5, between the joystick and the action buttons.
+        // The props, left to right as on the keys 1 to 5, right of the middle: the camera looks over the cat's
+        // right shoulder, so the cat stands left of the middle and the row leaves it in view.
         for (var i = 0; i < HouseObjects.PropCount; i++)
         {
-            var x = -360f + (i * 125f);
-            ui.PropButtons[i] = RoundButton("PropBtn_" + HouseObjects.PropNames[i], canvas, BottomMiddle, V2(x, 110f), 105f, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), PropIcons[i]);
+            var x = -80f + (i * 110f);
+            ui.PropButtons[i] = RoundButton("PropBtn_" + HouseObjects.PropNames[i], canvas, BottomMiddle, V2(x, 100f), 96f, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), PropIcons[i]);
         }
         ui.GuideButtons[0] = ui.JumpBtn.SceneObject;
         ui.GuideButtons[1] = ui.PickaBtn.SceneObject;

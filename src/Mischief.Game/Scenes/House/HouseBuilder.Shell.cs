@@ -115,6 +115,7 @@ internal sealed partial class HouseBuilder
         {
             var from = opening.Offset - (opening.Width * 0.5f);
             var to = opening.Offset + (opening.Width * 0.5f);
+            AddWallOpening(start, direction, baseY, thickness, opening);
             Segment(cursor, from, 0f, height, material, "Piece");
             Segment(from, to, opening.Top, height, material, "Lintel");
             if (opening.Window)

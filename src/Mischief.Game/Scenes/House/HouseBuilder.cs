@@ -51,6 +51,7 @@ internal sealed partial class HouseBuilder
         {
             Room(name);
         }
+        BuildRoomVisibility();
         BuildShell();
         BuildStairs();
         BuildLivingRoom();

@@ -1,0 +1,102 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Mischief.Desktop;
+
+/// <summary>
+/// Times every frame the host draws, end to end (step, drawing and the swap), for the exit summary and the
+/// F3 overlay. The first frames are left out of the figures: they time the JIT, not the game.
+/// </summary>
+internal sealed class FrameTiming
+{
+    /// <summary>Frames left out at the start.</summary>
+    public const int WarmUpFrames = 60;
+
+    // The overlay's figures cover the last few seconds and are worked out again twice a second.
+    private const int RecentFrames = 600;
+    private const int OverlayRefresh = 60;
+
+    private readonly float[] recent = new float[RecentFrames];
+    private readonly float[] sorted = new float[RecentFrames];
+    private float[] all = new float[1 << 16];
+    private long last;
+    private int recentCount;
+    private int recentNext;
+
+    /// <summary>Time from the launch of the process to the end of the first frame.</summary>
+    public TimeSpan FirstFrame { get; private set; }
+
+    /// <summary>Frames drawn so far, the warm-up included.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Frames timed so far (after the warm-up).</summary>
+    public int Timed { get; private set; }
+
+    /// <summary>The overlay's line: the last few seconds' median, 99th percentile and worst frame.</summary>
+    public string RecentLabel { get; private set; } = "frame times after warm-up";
+
+    /// <summary>Marks the end of a frame.</summary>
+    public void EndFrame()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var previous = last;
+        last = now;
+        Frames++;
+        if (previous == 0)
+        {
+            using var process = Process.GetCurrentProcess();
+            FirstFrame = DateTime.Now - process.StartTime;
+        }
+        if (previous == 0 || Frames <= WarmUpFrames)
+        {
+            return;
+        }
+        var ms = (float)Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
+        if (Timed == all.Length)
+        {
+            Array.Resize(ref all, all.Length * 2);
+        }
+        all[Timed++] = ms;
+        recent[recentNext] = ms;
+        recentNext = (recentNext + 1) % RecentFrames;
+        recentCount = Math.Min(recentCount + 1, RecentFrames);
+        if (Timed % OverlayRefresh == 0)
+        {
+            Array.Copy(recent, sorted, recentCount);
+            Array.Sort(sorted, 0, recentCount);
+            RecentLabel = Describe(sorted, recentCount);
+        }
+    }
+
+    /// <summary>The whole run's figures, for the exit line.</summary>
+    public string Summary()
+    {
+        var times = new float[Timed];
+        Array.Copy(all, times, Timed);
+        Array.Sort(times);
+        var total = 0.0;
+        for (var i = 0; i < Timed; i++)
+        {
+            total += times[i];
+        }
+        var fps = total > 0 ? (Timed * 1000.0 / total).ToString("0.0", CultureInfo.InvariantCulture) : "-";
+        return "first frame " + Ms((float)FirstFrame.TotalMilliseconds) + " ms after launch; frames drawn " + Frames + ", timed " + Timed + " after " + WarmUpFrames + " warm-up: " + Describe(times, Timed) + ", " + fps + " fps";
+    }
+
+    private static string Describe(float[] ascending, int count)
+    {
+        if (count == 0)
+        {
+            return "no frames timed";
+        }
+        return "p50 " + Ms(Percentile(ascending, count, 0.50)) + " ms, p99 " + Ms(Percentile(ascending, count, 0.99))
+            + " ms, worst " + Ms(ascending[count - 1]) + " ms";
+    }
+
+    /// <summary>The nearest-rank percentile of sorted times.</summary>
+    private static float Percentile(float[] ascending, int count, double fraction) =>
+        ascending[Math.Clamp((int)Math.Ceiling(fraction * count) - 1, 0, count - 1)];
+
+    private static string Ms(float ms) => ms.ToString("0.00", CultureInfo.InvariantCulture);
+}
