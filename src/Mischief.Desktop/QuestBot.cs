@@ -33,6 +33,11 @@ internal sealed class QuestBot
         "Use the [stunner] prop to trick the old lady",
     };
 
+    private static readonly string[] BalloonNames =
+    {
+        "Balloon_1", "Balloon_2", "Balloon_3", "Balloon_4", "Balloon_5", "Balloon_6", "Balloon_7", "Balloon_8",
+    };
+
     private readonly World world;
     private readonly float timeLimit;
     private readonly List<Vector3> corners = new();
@@ -563,9 +568,9 @@ internal sealed class QuestBot
     {
         SceneObject? best = null;
         var bestDistance = float.MaxValue;
-        for (var i = 1; i <= 8; i++)
+        for (var i = 0; i < BalloonNames.Length; i++)
         {
-            var balloon = world.FindObject("Balloon_" + i.ToString(CultureInfo.InvariantCulture));
+            var balloon = world.FindObject(BalloonNames[i]);
             if (balloon is null || !balloon.ActiveInHierarchy || skipped.Contains(balloon))
             {
                 continue;
