@@ -18,6 +18,12 @@ public sealed class GuideManager : Component
     /// <summary>Preferences key of the cat's first grab, which gives back its control and camera.</summary>
     public const string FirstGrabKey = "Guide3";
 
+    /// <summary>Preferences key of the cat's first look around.</summary>
+    public const string FirstLookKey = "Guide1";
+
+    /// <summary>Preferences key of the cat's first throw.</summary>
+    public const string FirstThrowKey = "Guide4";
+
     private const float StepDelay = 0.5f;
     private const int LastStep = 4;
 
@@ -33,6 +39,11 @@ public sealed class GuideManager : Component
 
     private int currentStep;
     private bool isStepPending;
+
+    // The deeds of the look, grab and throw tips that an earlier house of this installation already saw.
+    private bool lookedBefore;
+    private bool grabbedBefore;
+    private bool threwBefore;
 
     /// <summary>The step the next change shows (4 ends the tutorial).</summary>
     public int CurrentStep => currentStep;
@@ -57,6 +68,9 @@ public sealed class GuideManager : Component
             SetActive(guid, false);
             return;
         }
+        lookedBefore = World.Prefs.HasKey(FirstLookKey);
+        grabbedBefore = World.Prefs.HasKey(FirstGrabKey);
+        threwBefore = World.Prefs.HasKey(FirstThrowKey);
         SetActive(guid, true);
         StartRoutine(NextStepWithDelay());
     }
@@ -93,12 +107,31 @@ public sealed class GuideManager : Component
             }
             else
             {
-                ShowStep(currentStep);
+                var shown = currentStep;
+                ShowStep(shown);
                 currentStep++;
+                isStepPending = false;
+                // A house loaded again mid-tutorial starts it from its first tip, but the look, grab and throw
+                // are reported once per installation: a tip whose deed was stored before this house opened
+                // would wait for ever (and the cat's first move is reported once per house). Pass such a tip
+                // by itself.
+                if (DoneBeforeThisHouse(shown))
+                {
+                    NextStep();
+                }
+                yield break;
             }
         }
         isStepPending = false;
     }
+
+    private bool DoneBeforeThisHouse(int step) => step switch
+    {
+        1 => lookedBefore,
+        2 => grabbedBefore,
+        3 => threwBefore,
+        _ => false,
+    };
 
     private void ShowStep(int step)
     {
