@@ -144,12 +144,14 @@ internal sealed class GameHost : IDisposable
         notice!.Draw(Raylib.GetFrameTime());
         overlays.Draw();
         debug!.Draw();
-        if (last && options.ScreenshotPath is { } path)
+        // Reading back and writing the picture takes some 100 ms: that frame's time is no frame of play.
+        var screenshot = last && options.ScreenshotPath is not null;
+        if (screenshot)
         {
-            SaveScreenshot(path);
+            SaveScreenshot(options.ScreenshotPath!);
         }
         Raylib.EndDrawing();
-        timing.EndFrame();
+        timing.EndFrame(timed: !screenshot);
     }
 
     private static void SaveScreenshot(string path)

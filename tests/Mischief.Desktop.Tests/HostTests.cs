@@ -171,4 +171,19 @@ public sealed class HostTests
         Assert.Equal(200f, sunk.Y + (sunk.Height * 0.5f), 3);
         Assert.True(sunk.Width is < 100f and > 80f);
     }
+
+    [Fact]
+    public void AFrameMarkedUntimedIsCountedButLeftOutOfTheFigures()
+    {
+        var timing = new FrameTiming();
+        for (var i = 0; i < FrameTiming.WarmUpFrames + 5; i++)
+        {
+            timing.EndFrame();
+        }
+        Assert.Equal(5, timing.Timed);
+        timing.EndFrame(timed: false);
+        Assert.Equal(FrameTiming.WarmUpFrames + 6, timing.Frames);
+        Assert.Equal(5, timing.Timed);
+        Assert.Contains("timed 5 after", timing.Summary());
+    }
 }
