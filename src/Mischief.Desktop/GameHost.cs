@@ -138,9 +138,10 @@ internal sealed class GameHost : IDisposable
 
         Raylib.BeginDrawing();
         RigPoser.Pose(world);
-        scene!.Draw();
-        particles!.Draw(scene.Camera);
-        ui!.Draw();
+        ui!.Prepare();
+        scene!.Draw(ui.Veil);
+        particles!.Draw(scene.Camera, ui.Veil);
+        ui.Draw();
         notice!.Draw(Raylib.GetFrameTime());
         overlays.Draw();
         debug!.Draw();
