@@ -37,7 +37,9 @@ internal sealed class FrameTiming
     public string RecentLabel { get; private set; } = "frame times after warm-up";
 
     /// <summary>Marks the end of a frame.</summary>
-    public void EndFrame()
+    /// <param name="timed">False for a frame that did more than play, such as writing a screenshot: it is
+    /// counted as drawn but its time is left out of the figures.</param>
+    public void EndFrame(bool timed = true)
     {
         var now = Stopwatch.GetTimestamp();
         var previous = last;
@@ -48,7 +50,7 @@ internal sealed class FrameTiming
             using var process = Process.GetCurrentProcess();
             FirstFrame = DateTime.Now - process.StartTime;
         }
-        if (previous == 0 || Frames <= WarmUpFrames)
+        if (previous == 0 || Frames <= WarmUpFrames || !timed)
         {
             return;
         }

@@ -155,19 +155,22 @@ internal sealed class GameHost : IDisposable
 
         Raylib.BeginDrawing();
         RigPoser.Pose(world);
-        scene!.Draw();
-        particles!.Draw(scene.Camera);
-        ui!.Draw();
+        ui!.Prepare();
+        scene!.Draw(ui.Veil);
+        particles!.Draw(scene.Camera, ui.Veil);
+        ui.Draw();
         notice!.Draw(Raylib.GetFrameTime());
         overlays.Draw();
         menu!.Draw();
         debug!.Draw();
-        if (last && options.ScreenshotPath is { } path)
+        // Reading back and writing the picture takes some 100 ms: that frame's time is no frame of play.
+        var screenshot = last && options.ScreenshotPath is not null;
+        if (screenshot)
         {
-            SaveScreenshot(path);
+            SaveScreenshot(options.ScreenshotPath!);
         }
         Raylib.EndDrawing();
-        timing.EndFrame();
+        timing.EndFrame(timed: !screenshot);
         return !menu.QuitChosen;
     }
 

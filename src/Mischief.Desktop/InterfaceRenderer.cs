@@ -14,6 +14,9 @@ namespace Mischief.Desktop;
 /// images as shapes and icons made in code (filled as their fill method says), texts with a TrueType font
 /// loaded at the size they are drawn at. A pressed button answers at once: everything drawn on it (its disc,
 /// its icon, its caption) takes its pressed tint and sinks a little towards its centre.
+/// A plain see-through rectangle over the whole screen (the guide's dimming) is not drawn as a pass of its
+/// own, which a software renderer pays for at every pixel: the scene and everything drawn before it take
+/// its colour into their own (<see cref="Veil"/>), which comes to the same picture for alpha blending.
 /// </summary>
 internal sealed unsafe class InterfaceRenderer : IDisposable
 {
@@ -29,24 +32,37 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     private readonly FontCache fonts = new();
     private readonly byte[] text = new byte[8192];
     private int height;
+    private int veilIndex = -1;
+    private bool veiling;
+
+    /// <summary>The veil the scene and the elements under it are drawn through this frame (alpha 0: none).</summary>
+    public Mischief.Engine.Color Veil { get; private set; }
 
     public InterfaceRenderer(World world)
     {
         this.world = world;
     }
 
-    public void Draw()
+    /// <summary>Gathers this frame's elements and finds the veil, before the scene is drawn.</summary>
+    public void Prepare()
     {
         height = Raylib.GetScreenHeight();
         world.Interface.CollectElements(elements);
         MapButtons();
+        FindVeil();
+    }
+
+    /// <summary>Draws the elements <see cref="Prepare"/> gathered.</summary>
+    public void Draw()
+    {
         for (var i = 0; i < elements.Count; i++)
         {
             var e = elements[i];
-            if (e.Alpha <= 0.001f)
+            if (e.Alpha <= 0.001f || i == veilIndex)
             {
                 continue;
             }
+            veiling = i < veilIndex;
             pressing = PressedButtonOver(e.Rect);
             if (pressing is not null && !pressedRects.TryGetValue(pressing.GetComponent<RectTransform>()!, out pressingRect))
             {
@@ -66,6 +82,73 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>Finds the first element that is only a plain see-through rectangle over the whole window.</summary>
+    private void FindVeil()
+    {
+        veilIndex = -1;
+        Veil = default;
+        pressing = null;
+        veiling = false;
+        var width = Raylib.GetScreenWidth();
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var e = elements[i];
+            if (e.Alpha <= 0.001f)
+            {
+                continue;
+            }
+            var r = PlainWindowRect(e);
+            if (r.X > 0f || r.Y > 0f || r.X + r.Width < width || r.Y + r.Height < height)
+            {
+                continue;
+            }
+            components.Clear();
+            e.Rect.SceneObject.GetComponents(components);
+            EImage? only = null;
+            var others = false;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is Graphic g && g.IsActiveAndEnabled)
+                {
+                    others |= only is not null || g is not EImage;
+                    only = g as EImage;
+                }
+            }
+            if (others || only is null || buttonOf.ContainsKey(only) || PressedButtonOver(e.Rect) is not null
+                || (only.Sprite is { } sprite && sprite.Shape != SpriteShape.Rectangle)
+                || only.FillMethod != FillMethod.None || (only.Material is { } material && material.HasProperty("_Progress")))
+            {
+                continue;
+            }
+            var color = only.Color with { A = only.Color.A * e.Alpha };
+            if (color.A >= 0.999f)
+            {
+                continue;
+            }
+            veilIndex = i;
+            Veil = color;
+            return;
+        }
+    }
+
+    /// <summary>
+    /// A colour drawn with alpha blending under a veil, taken through the veil beforehand: drawing it over a
+    /// veiled picture gives what drawing it and then the veil over the whole would.
+    /// </summary>
+    internal static RColor Veiled(RColor color, Mischief.Engine.Color veil)
+    {
+        if (veil.A <= 0f)
+        {
+            return color;
+        }
+        var keep = 1f - veil.A;
+        return new RColor(
+            (byte)Math.Clamp((int)((color.R * keep) + (veil.R * veil.A * 255f) + 0.5f), 0, 255),
+            (byte)Math.Clamp((int)((color.G * keep) + (veil.G * veil.A * 255f) + 0.5f), 0, 255),
+            (byte)Math.Clamp((int)((color.B * keep) + (veil.B * veil.A * 255f) + 0.5f), 0, 255),
+            color.A);
     }
 
     private void MapButtons()
@@ -129,7 +212,8 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
             color *= button.CurrentTint;
         }
         color = color with { A = color.A * e.Alpha };
-        return SceneRenderer.ToRaylib(color);
+        var drawn = SceneRenderer.ToRaylib(color);
+        return veiling ? Veiled(drawn, Veil) : drawn;
     }
 
     /// <summary>The element's rectangle in window pixels (y down), sunk if it is on a pressed button.</summary>
@@ -324,6 +408,10 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         var count = BreakLines(font, pixels, spacing, length, label.Wrap ? rect.Width : float.MaxValue, lines);
         var top = rect.Y + ((rect.Height - (count * lineHeight)) * 0.5f) + ((lineHeight - pixels) * 0.5f);
         var shadow = new RColor(0, 0, 0, (int)(color.A * 0.55f));
+        if (veiling)
+        {
+            shadow = Veiled(shadow, Veil);
+        }
         fixed (byte* bytes = text)
         {
             for (var i = 0; i < count; i++)

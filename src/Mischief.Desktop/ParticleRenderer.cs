@@ -31,6 +31,8 @@ internal sealed class ParticleRenderer : IDisposable
     private Texture2D glow;
     private Texture2D square;
     private Texture2D note;
+    private Mischief.Engine.Color veil;
+    private bool additive;
 
     public ParticleRenderer(World world)
     {
@@ -49,8 +51,11 @@ internal sealed class ParticleRenderer : IDisposable
     /// <summary>Number of particles drawn in the last frame.</summary>
     public int Drawn { get; private set; }
 
-    public void Draw(Camera3D camera)
+    /// <param name="camera">The scene's camera.</param>
+    /// <param name="veil">The interface's veil that the effects are seen through (alpha 0: none).</param>
+    public void Draw(Camera3D camera, Mischief.Engine.Color veil)
     {
+        this.veil = veil;
         effects.Clear();
         world.FindComponents(effects);
         var drawn = 0;
@@ -68,7 +73,7 @@ internal sealed class ParticleRenderer : IDisposable
             {
                 continue;
             }
-            var additive = effect.Style is ParticleStyle.Fire or ParticleStyle.Sparks or ParticleStyle.Electric;
+            additive = effect.Style is ParticleStyle.Fire or ParticleStyle.Sparks or ParticleStyle.Electric;
             Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             drawn += DrawEffect(camera, effect);
             Raylib.EndBlendMode();
@@ -174,11 +179,25 @@ internal sealed class ParticleRenderer : IDisposable
             (int)(a.A + ((b.A - a.A) * t)));
     }
 
-    private static RColor Fade(RColor c, float alpha, Mischief.Engine.Color tint) => new(
-        (int)Math.Clamp(c.R * tint.R, 0f, 255f),
-        (int)Math.Clamp(c.G * tint.G, 0f, 255f),
-        (int)Math.Clamp(c.B * tint.B, 0f, 255f),
-        (int)Math.Clamp(c.A * alpha * tint.A, 0f, 255f));
+    private RColor Fade(RColor c, float alpha, Mischief.Engine.Color tint)
+    {
+        var faded = new RColor(
+            (int)Math.Clamp(c.R * tint.R, 0f, 255f),
+            (int)Math.Clamp(c.G * tint.G, 0f, 255f),
+            (int)Math.Clamp(c.B * tint.B, 0f, 255f),
+            (int)Math.Clamp(c.A * alpha * tint.A, 0f, 255f));
+        if (veil.A <= 0f)
+        {
+            return faded;
+        }
+        // Light added under a veil is dimmed by it; a blended colour is taken through it.
+        if (additive)
+        {
+            var keep = 1f - veil.A;
+            return new RColor((int)(faded.R * keep), (int)(faded.G * keep), (int)(faded.B * keep), (int)faded.A);
+        }
+        return InterfaceRenderer.Veiled(faded, veil);
+    }
 
     private static Texture2D MakeNoteTexture()
     {

@@ -43,6 +43,7 @@ internal sealed unsafe partial class SceneRenderer
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
+        uniform vec4 veil;
         out vec4 finalColor;
         void main()
         {
@@ -52,7 +53,8 @@ internal sealed unsafe partial class SceneRenderer
             // A little light from the side facing the viewer keeps the shadowed faces readable.
             float fill = 0.15 * max(dot(n, normalize(viewPosition - fragPosition)), 0.0);
             vec3 lit = fragColor.rgb * (ambientColor + lightColor * diffuse + vec3(fill));
-            finalColor = vec4(mix(lit, fragColor.rgb, fragUnlit), fragColor.a);
+            // The interface's dimming, if any, is taken in here instead of drawn over the screen.
+            finalColor = vec4(mix(mix(lit, fragColor.rgb, fragUnlit), veil.rgb, veil.a), fragColor.a);
         }
         """;
 
@@ -64,6 +66,7 @@ internal sealed unsafe partial class SceneRenderer
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
+        uniform vec4 veil;
         out vec3 fragLit;
         flat out float fragAlpha;
         void main()
@@ -75,7 +78,7 @@ internal sealed unsafe partial class SceneRenderer
             float diffuse = max(dot(n, -lightDirection), 0.0);
             float fill = 0.15 * max(dot(n, normalize(viewPosition - world.xyz)), 0.0);
             vec3 lit = instanceColor.rgb * (ambientColor + lightColor * diffuse + vec3(fill));
-            fragLit = mix(lit, instanceColor.rgb, instanceUnlit);
+            fragLit = mix(mix(lit, instanceColor.rgb, instanceUnlit), veil.rgb, veil.a);
             fragAlpha = instanceColor.a;
             gl_Position = mvp * world;
         }

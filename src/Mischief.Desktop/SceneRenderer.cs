@@ -55,6 +55,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private int colorLoc;
     private int unlitLoc;
     private int viewLoc;
+    private int veilLoc;
     private Vector3 viewPosition;
     private RoomVisibility? rooms;
     private float pixelsPerUnit;
@@ -81,6 +82,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
         ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");
         viewLoc = Raylib.GetShaderLocation(shader, "viewPosition");
+        veilLoc = Raylib.GetShaderLocation(shader, "veil");
 
         meshes[(int)Primitive.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
         // Indexed meshes of modest detail: the software renderer shades vertices on one thread, so the
@@ -111,11 +113,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Number of shape-and-material batches (draw calls) in the last frame.</summary>
     public int Batches { get; private set; }
 
-    public void Draw()
+    /// <param name="veil">The interface's veil the scene is seen through (alpha 0: none): taken into every colour here rather than drawn over the screen.</param>
+    public void Draw(EColor veil)
     {
         var camera = world.MainCamera;
         var background = camera is null ? new EColor(0.1f, 0.1f, 0.12f) : camera.Background;
-        Raylib.ClearBackground(ToRaylib(background));
+        Raylib.ClearBackground(InterfaceRenderer.Veiled(ToRaylib(background), veil));
         if (camera is null)
         {
             return;
@@ -131,6 +134,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         };
         Camera = rendered;
         SetLight(rendered.Position);
+        Raylib.SetShaderValue(shader, veilLoc, new Vector4(veil.R, veil.G, veil.B, veil.A), ShaderUniformDataType.Vec4);
         SetView(camera);
         rooms = world.FindComponent<RoomVisibility>();
         rooms?.Update(camera);

@@ -171,4 +171,37 @@ public sealed class HostTests
         Assert.Equal(200f, sunk.Y + (sunk.Height * 0.5f), 3);
         Assert.True(sunk.Width is < 100f and > 80f);
     }
+
+    [Fact]
+    public void AFrameMarkedUntimedIsCountedButLeftOutOfTheFigures()
+    {
+        var timing = new FrameTiming();
+        for (var i = 0; i < FrameTiming.WarmUpFrames + 5; i++)
+        {
+            timing.EndFrame();
+        }
+        Assert.Equal(5, timing.Timed);
+        timing.EndFrame(timed: false);
+        Assert.Equal(FrameTiming.WarmUpFrames + 6, timing.Frames);
+        Assert.Equal(5, timing.Timed);
+        Assert.Contains("timed 5 after", timing.Summary());
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0.55f)]
+    [InlineData(0.2f, 0.4f, 0.9f, 0.3f)]
+    [InlineData(1f, 1f, 1f, 0f)]
+    public void ColoursTakenThroughTheVeilBlendToThePictureTheVeilDrawnOverWouldGive(float r, float g, float b, float a)
+    {
+        var veil = new Mischief.Engine.Color(r, g, b, a);
+        var under = new Raylib_cs.Color(30, 200, 90, 255);
+        var over = new Raylib_cs.Color(250, 20, 120, 128);
+        static float Blend(float src, float dst, float alpha) => (src * alpha) + (dst * (1f - alpha));
+        var overAlpha = over.A / 255f;
+        var expected = Blend(veil.R * 255f, Blend(over.R, under.R, overAlpha), a);
+        var veiledUnder = InterfaceRenderer.Veiled(under, veil);
+        var veiledOver = InterfaceRenderer.Veiled(over, veil);
+        Assert.Equal(over.A, veiledOver.A);
+        Assert.Equal(expected, Blend(veiledOver.R, veiledUnder.R, overAlpha), 1.5f);
+    }
 }
