@@ -109,7 +109,15 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        Attach(c, ResolveBody(c));
+        var body = ResolveBody(c);
+        Attach(c, body);
+        if (body.Kind == BodyKind.Static)
+        {
+            // Jitter makes every new body awake, and an awake static body has its bounds checked against the
+            // whole house every step until its island falls asleep a second later: after a load that is every
+            // wall and shelf at once. Nothing moves a static body but its transform, which the step reads.
+            body.Jitter.SetActivationState(false);
+        }
     }
 
     private PhysicsBody ResolveBody(Collider c)

@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld
             stepping = false;
         }
         StepCount++;
+        CompactPairTable();
         GuardFastBodies();
         WritePoses();
         FindTriggerPairs();
