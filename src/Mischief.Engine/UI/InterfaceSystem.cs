@@ -46,6 +46,20 @@ public sealed class InterfaceSystem
         return HitIndex(elements, position) >= 0;
     }
 
+    /// <summary>
+    /// Whether the primary pointer is over an element that takes pointers: the first touch while there is
+    /// one, otherwise the mouse on a desktop (a phone has no mouse pointer of its own).
+    /// </summary>
+    public bool IsPrimaryPointerOverInterface()
+    {
+        var input = world.Input;
+        if (input.TouchCount > 0)
+        {
+            return IsPointerOverInterface(input.GetTouch(0).FingerId);
+        }
+        return !input.IsMobile && IsPointerOverInterface(MousePointerId);
+    }
+
     /// <summary>The topmost element under a screen point that takes pointers, or null.</summary>
     public SceneObject? ElementAt(Vector2 screenPoint)
     {

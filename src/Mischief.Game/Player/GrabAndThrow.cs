@@ -246,16 +246,8 @@ public sealed class GrabAndThrow : Component
         }
     }
 
-    // The mouse, and on a touch screen the first finger, which the mouse button stands for there.
-    private bool PointerOverInterface()
-    {
-        var ui = World.Interface;
-        if (ui.IsPointerOverInterface(InterfaceSystem.MousePointerId))
-        {
-            return true;
-        }
-        return Input.TouchCount > 0 && ui.IsPointerOverInterface(Input.GetTouch(0).FingerId);
-    }
+    // On a touch screen the first finger, which the mouse button stands for there; on a desktop the mouse.
+    private bool PointerOverInterface() => World.Interface.IsPrimaryPointerOverInterface();
 
     private void ReleaseHands()
     {

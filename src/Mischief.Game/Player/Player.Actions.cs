@@ -226,14 +226,7 @@ public sealed partial class Player
 
     // On a phone the first touch is the primary button; on the desktop the mouse pointer counts too, so
     // that a click on a button is not also a tap on the scene.
-    private bool IsPointerOverUIElement()
-    {
-        if (Input.TouchCount > 0)
-        {
-            return World.Interface.IsPointerOverInterface(Input.GetTouch(0).FingerId);
-        }
-        return !Input.IsMobile && World.Interface.IsPointerOverInterface(InterfaceSystem.MousePointerId);
-    }
+    private bool IsPointerOverUIElement() => World.Interface.IsPrimaryPointerOverInterface();
 
     private bool PrimaryWentDown() => Input.IsMobile
         ? FirstTouchPhase() == TouchPhase.Began
