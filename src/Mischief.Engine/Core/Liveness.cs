@@ -16,4 +16,13 @@ public static class Liveness
 
     /// <summary>True when <paramref name="transform"/> is set and its object is not destroyed.</summary>
     public static bool IsAlive([NotNullWhen(true)] this Transform? transform) => transform is not null && !transform.SceneObject.IsDestroyed;
+
+    /// <summary>Sets <paramref name="obj"/>'s own active flag when it is alive; an absent object is left alone.</summary>
+    public static void SetActiveIfAlive(this SceneObject? obj, bool active)
+    {
+        if (obj.IsAlive())
+        {
+            obj.SetActive(active);
+        }
+    }
 }

@@ -58,7 +58,7 @@ public sealed class GrandmaAI : Component
             agent.StoppingDistance = attackRange;
         }
         Wander();
-        SetActive(PanObj, false);
+        PanObj.SetActiveIfAlive(false);
         HideAllEffect();
     }
 
@@ -181,7 +181,7 @@ public sealed class GrandmaAI : Component
             agent.SetDestination(player.Position);
             agent.Speed = chaseSpeed;
         }
-        SetActive(PanObj, true);
+        PanObj.SetActiveIfAlive(true);
     }
 
     private void GiveUpChase(bool escaped)
@@ -191,7 +191,7 @@ public sealed class GrandmaAI : Component
         {
             agent.Speed = normalSpeed;
         }
-        SetActive(PanObj, false);
+        PanObj.SetActiveIfAlive(false);
         if (agent.IsAlive())
         {
             agent.ResetPath();
@@ -240,7 +240,7 @@ public sealed class GrandmaAI : Component
         // Read now, before the strike has taken over the animator.
         var length = animator.IsAlive() ? animator.GetCurrentStateInfo(0).Length : 0f;
         yield return Wait.Seconds(length);
-        SetActive(PanObj, false);
+        PanObj.SetActiveIfAlive(false);
         if (agent.IsAlive())
         {
             agent.Speed = normalSpeed;
@@ -308,7 +308,7 @@ public sealed class GrandmaAI : Component
                 return;
         }
         TakeDamage(attackType);
-        SetActive(effect, true);
+        effect.SetActiveIfAlive(true);
 
         var name = other.Name;
         if (tag == "Pickable")
@@ -360,16 +360,16 @@ public sealed class GrandmaAI : Component
         switch (attackType)
         {
             case "Fire":
-                SetActive(FireEffect, true);
+                FireEffect.SetActiveIfAlive(true);
                 break;
             case "Water":
-                SetActive(WaterEffect, true);
+                WaterEffect.SetActiveIfAlive(true);
                 break;
             case "Tiaowu":
-                SetActive(TiaowuEffect, true);
+                TiaowuEffect.SetActiveIfAlive(true);
                 break;
             case "Dian":
-                SetActive(DianEffect, true);
+                DianEffect.SetActiveIfAlive(true);
                 break;
             case "Huojian":
                 StartRoutine(ShowHuojianEffect());
@@ -387,7 +387,7 @@ public sealed class GrandmaAI : Component
         }
         isChasing = true;
         isReacting = false;
-        SetActive(PanObj, true);
+        PanObj.SetActiveIfAlive(true);
         HideAllEffect();
         if (blendShapeController.IsAlive())
         {
@@ -424,33 +424,26 @@ public sealed class GrandmaAI : Component
 
     private IEnumerator<Wait> ShowHuojianEffect()
     {
-        SetActive(HuojianStage(0), true);
+        HuojianStage(0).SetActiveIfAlive(true);
         yield return Wait.Seconds(1.5f);
-        SetActive(HuojianStage(0), false);
-        SetActive(HuojianStage(1), true);
+        HuojianStage(0).SetActiveIfAlive(false);
+        HuojianStage(1).SetActiveIfAlive(true);
     }
 
     private void HideAllEffect()
     {
-        SetActive(FireEffect, false);
-        SetActive(WaterEffect, false);
-        SetActive(TiaowuEffect, false);
-        SetActive(DianEffect, false);
-        SetActive(HuojianStage(0), false);
-        SetActive(HuojianStage(1), false);
+        FireEffect.SetActiveIfAlive(false);
+        WaterEffect.SetActiveIfAlive(false);
+        TiaowuEffect.SetActiveIfAlive(false);
+        DianEffect.SetActiveIfAlive(false);
+        HuojianStage(0).SetActiveIfAlive(false);
+        HuojianStage(1).SetActiveIfAlive(false);
     }
 
     private SceneObject? HuojianStage(int index) => HuojianEffect is not null && index < HuojianEffect.Length ? HuojianEffect[index] : null;
 
     // ---- small helpers ----
 
-    private static void SetActive(SceneObject? obj, bool active)
-    {
-        if (obj.IsAlive())
-        {
-            obj.SetActive(active);
-        }
-    }
 
     private void SetBool(string name, bool value)
     {

@@ -50,9 +50,9 @@ public sealed partial class Player
     private IEnumerator<Wait> ActiveScratch()
     {
         yield return Wait.Seconds(0.5f);
-        SetActive(m_scratch, true);
+        m_scratch.SetActiveIfAlive(true);
         yield return Wait.Seconds(0.5f);
-        SetActive(m_scratch, false);
+        m_scratch.SetActiveIfAlive(false);
     }
 
     private void DetectBalloons()
@@ -289,13 +289,5 @@ public sealed partial class Player
         }
         var weapon = weapons[currentWeaponIndex];
         return weapon.IsAlive() ? weapon : null;
-    }
-
-    private static void SetActive(SceneObject? target, bool active)
-    {
-        if (target.IsAlive())
-        {
-            target.SetActive(active);
-        }
     }
 }

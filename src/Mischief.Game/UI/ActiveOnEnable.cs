@@ -44,21 +44,13 @@ public sealed class ActiveOnEnable : Component
     {
         while (true)
         {
-            SetActive(obj1, true);
-            SetActive(obj2, false);
+            obj1.SetActiveIfAlive(true);
+            obj2.SetActiveIfAlive(false);
             yield return Wait.Seconds(FirstAlone);
-            SetActive(obj2, true);
+            obj2.SetActiveIfAlive(true);
             yield return Wait.Seconds(BothShown);
-            SetActive(obj1, false);
-            SetActive(obj2, false);
-        }
-    }
-
-    private static void SetActive(SceneObject? target, bool active)
-    {
-        if (target.IsAlive())
-        {
-            target.SetActive(active);
+            obj1.SetActiveIfAlive(false);
+            obj2.SetActiveIfAlive(false);
         }
     }
 }

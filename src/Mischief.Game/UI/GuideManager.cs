@@ -65,13 +65,13 @@ public sealed class GuideManager : Component
     {
         if (World.Prefs.HasKey(GuideKey))
         {
-            SetActive(guid, false);
+            guid.SetActiveIfAlive(false);
             return;
         }
         lookedBefore = World.Prefs.HasKey(FirstLookKey);
         grabbedBefore = World.Prefs.HasKey(FirstGrabKey);
         threwBefore = World.Prefs.HasKey(FirstThrowKey);
-        SetActive(guid, true);
+        guid.SetActiveIfAlive(true);
         StartRoutine(NextStepWithDelay());
     }
 
@@ -90,9 +90,9 @@ public sealed class GuideManager : Component
         World.Prefs.SetInt(GuideKey, 1);
         for (var i = 0; i < TipsObj.Length; i++)
         {
-            SetActive(TipsObj[i], false);
+            TipsObj[i].SetActiveIfAlive(false);
         }
-        SetActive(guid, false);
+        guid.SetActiveIfAlive(false);
     }
 
     private IEnumerator<Wait> NextStepWithDelay()
@@ -137,7 +137,7 @@ public sealed class GuideManager : Component
     {
         for (var i = 0; i < TipsObj.Length; i++)
         {
-            SetActive(TipsObj[i], i == step);
+            TipsObj[i].SetActiveIfAlive(i == step);
         }
         if ((step == 1 || step == 2) && step - 1 < buttons.Length)
         {
@@ -154,7 +154,7 @@ public sealed class GuideManager : Component
         }
         if (step == 3)
         {
-            SetActive(guid, false);
+            guid.SetActiveIfAlive(false);
         }
     }
 
@@ -208,14 +208,6 @@ public sealed class GuideManager : Component
         {
             player.EnableControl();
             player.UnlockCameraControl();
-        }
-    }
-
-    private static void SetActive(SceneObject? target, bool active)
-    {
-        if (target.IsAlive())
-        {
-            target.SetActive(active);
         }
     }
 }

@@ -47,7 +47,7 @@ public sealed partial class MainUIManager
     public void ShowSleepPanel()
     {
         Player.Instance.DisableControl();
-        SetActive(SleepPanel, true);
+        SleepPanel.SetActiveIfAlive(true);
         if (SleepPanel.IsAlive())
         {
             // Sleep covers everything, a tutorial tip or an open panel included.

@@ -45,11 +45,11 @@ public sealed partial class MainUIManager : Component
     protected override void OnCreate()
     {
         instance = this;
-        SetActive(Am_Fade.IsAlive() ? Am_Fade.SceneObject : null, true);
-        SetActive(Am_Fall.IsAlive() ? Am_Fall.SceneObject : null, false);
-        SetActive(UserBtn, false);
-        SetActive(SleepPanel, false);
-        SetActive(FireBtn.IsAlive() ? FireBtn.SceneObject : null, false);
+        (Am_Fade.IsAlive() ? Am_Fade.SceneObject : null).SetActiveIfAlive(true);
+        (Am_Fall.IsAlive() ? Am_Fall.SceneObject : null).SetActiveIfAlive(false);
+        UserBtn.SetActiveIfAlive(false);
+        SleepPanel.SetActiveIfAlive(false);
+        (FireBtn.IsAlive() ? FireBtn.SceneObject : null).SetActiveIfAlive(false);
     }
 
     protected override void OnStart()
@@ -91,17 +91,17 @@ public sealed partial class MainUIManager : Component
 
     public void OnCaptureButtonClick() => Player.Instance.TryCaptureRat();
 
-    public void OnClickSetting() => SetActive(SettingPanel, true);
+    public void OnClickSetting() => SettingPanel.SetActiveIfAlive(true);
 
     public void OnStartButtonClick()
     {
         RatManager.Instance.In(World)?.StartGame();
-        SetActive(startButton, false);
+        startButton.SetActiveIfAlive(false);
     }
 
-    public void ShowCaptureButton() => SetActive(CaptureButton, true);
+    public void ShowCaptureButton() => CaptureButton.SetActiveIfAlive(true);
 
-    public void HideCaptureButton() => SetActive(CaptureButton, false);
+    public void HideCaptureButton() => CaptureButton.SetActiveIfAlive(false);
 
     /// <summary>Shows the context button labelled with <paramref name="userType"/>; its press opens the sleep panel.</summary>
     public void ShowUserBtn(UserType userType)
@@ -130,12 +130,12 @@ public sealed partial class MainUIManager : Component
     public void HideUserBtn()
     {
         CurreUserType = UserType.None;
-        SetActive(UserBtn, false);
+        UserBtn.SetActiveIfAlive(false);
     }
 
     public void StartGameUI(float duration)
     {
-        SetActive(gameUI, true);
+        gameUI.SetActiveIfAlive(true);
         UpdateTimer(duration);
         UpdateProgress(0);
     }
@@ -167,7 +167,7 @@ public sealed partial class MainUIManager : Component
     }
 
     /// <summary>Closes the rat hunt's overlay; the outcome itself is not shown.</summary>
-    public void ShowGameResult(bool isWin) => SetActive(gameUI, false);
+    public void ShowGameResult(bool isWin) => gameUI.SetActiveIfAlive(false);
 
     private void UpdateLevelUI(int newLevel)
     {
@@ -192,12 +192,4 @@ public sealed partial class MainUIManager : Component
 
     private static string TwoDigits(int value) =>
         value.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-
-    private static void SetActive(SceneObject? target, bool active)
-    {
-        if (target.IsAlive())
-        {
-            target.SetActive(active);
-        }
-    }
 }
