@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
         Sync();
         ReadPoses(dt);
         Sync();
+        ChooseSolver();
         stepping = true;
         try
         {
@@ -57,6 +58,7 @@ public sealed partial class PhysicsWorld
 
     private void ReadPoses(float dt)
     {
+        awakeDynamic = 0;
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -123,6 +125,10 @@ public sealed partial class PhysicsWorld
             if (body.Kind == BodyKind.Dynamic)
             {
                 PrepareGuard(body, dt);
+                if (j.IsActive)
+                {
+                    awakeDynamic++;
+                }
             }
         }
     }
