@@ -1,3 +1,8 @@
+using System;
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
 namespace Mischief.Engine;
 
 /// <summary>
@@ -45,5 +50,39 @@ public sealed partial class PhysicsWorld
         {
             ApplySolver(crowd);
         }
+    }
+
+    private const float RestDistance = 5e-4f;
+    private const float RestDot = 1f - 1e-6f;
+
+    /// <summary>Takes a new resting pose for a body that moved more than a hair from the last one.</summary>
+    private void NoteRest(PhysicsBody body)
+    {
+        var j = body.Jitter;
+        var position = j.Position.ToNumerics();
+        var rotation = j.Orientation.ToNumerics();
+        if (Vector3.DistanceSquared(position, body.RestPosition) > RestDistance * RestDistance
+            || MathF.Abs(Quaternion.Dot(rotation, body.RestRotation)) < RestDot)
+        {
+            body.RestPosition = position;
+            body.RestRotation = rotation;
+            body.RestStep = StepCount;
+        }
+    }
+
+    /// <summary>In a crowd, a contact between two bodies that have both kept still since before this step keeps its points.</summary>
+    private bool RestingContact(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!Crowded || proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
+        {
+            return false;
+        }
+        var ja = a.RigidBody;
+        var jb = b.RigidBody;
+        if (ja.EnableCcd || jb.EnableCcd || ((PhysicsBody)ja.Tag!).RestStep == StepCount || ((PhysicsBody)jb.Tag!).RestStep == StepCount)
+        {
+            return false;
+        }
+        return a.ShapeId < b.ShapeId ? jitter.GetArbiter(a.ShapeId, b.ShapeId, out _) : jitter.GetArbiter(b.ShapeId, a.ShapeId, out _);
     }
 }

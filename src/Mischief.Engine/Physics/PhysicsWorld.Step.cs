@@ -122,6 +122,7 @@ public sealed partial class PhysicsWorld
             }
             body.VelocityBeforeStep = body.Kind == BodyKind.Static ? Vector3.Zero : j.Velocity.ToNumerics();
             CheckShapes(body);
+            NoteRest(body);
             if (body.Kind == BodyKind.Dynamic)
             {
                 PrepareGuard(body, dt);

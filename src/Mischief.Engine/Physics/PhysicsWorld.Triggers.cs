@@ -164,7 +164,7 @@ public sealed partial class PhysicsWorld
         }
 
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            !physics.IsTrigger(proxyA) && !physics.IsTrigger(proxyB);
+            !physics.IsTrigger(proxyA) && !physics.IsTrigger(proxyB) && !physics.RestingContact(proxyA, proxyB);
     }
 
     private bool IsTrigger(IDynamicTreeProxy proxy) =>

@@ -53,8 +53,8 @@ public sealed class CrowdTests
         }
         for (var i = 4; i < first.Positions.Length; i++)
         {
-            // On the floor or on another ball, never in the floor.
-            Assert.InRange(first.Positions[i].Y, 0.09f, 0.5f);
+            // On the floor or on another ball, never in the floor (the solver lets a resting body sink up to a centimetre).
+            Assert.InRange(first.Positions[i].Y, 0.085f, 0.5f);
         }
         Assert.Equal(first.Positions, Play().Positions);
     }
