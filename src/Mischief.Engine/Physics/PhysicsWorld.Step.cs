@@ -65,6 +65,15 @@ public sealed partial class PhysicsWorld
             if (body.Owner is not null)
             {
                 ApplySettings(body);
+                if (body.Kind == BodyKind.Dynamic && !body.Jitter.IsActive && !body.Jitter.EnableCcd
+                    && body.Reference.PoseVersion == body.SeenPoseVersion)
+                {
+                    // A sleeping body that nothing has moved since the last step has nothing to read either.
+                    body.VelocityBeforeStep = body.Jitter.Velocity.ToNumerics();
+                    body.Guarded = false;
+                    CheckShapes(body);
+                    continue;
+                }
             }
             else if (body.Kind == BodyKind.Static && body.Reference.PoseVersion == body.SeenPoseVersion)
             {
@@ -122,7 +131,11 @@ public sealed partial class PhysicsWorld
             }
             body.VelocityBeforeStep = body.Kind == BodyKind.Static ? Vector3.Zero : j.Velocity.ToNumerics();
             CheckShapes(body);
-            NoteRest(body);
+            if (j.IsActive || body.Kind == BodyKind.Static)
+            {
+                // A sleeping body keeps still; a static one that gets here has just been moved.
+                NoteRest(body);
+            }
             if (body.Kind == BodyKind.Dynamic)
             {
                 PrepareGuard(body, dt);
