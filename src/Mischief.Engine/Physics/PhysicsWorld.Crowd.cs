@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
 namespace Mischief.Engine;
@@ -71,15 +70,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>In a crowd, a contact between two bodies that have both kept still since before this step keeps its points.</summary>
-    private bool RestingContact(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    private bool RestingContact(RigidBodyShape a, RigidBodyShape b, PhysicsBody bodyA, PhysicsBody bodyB)
     {
-        if (!Crowded || proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
-        {
-            return false;
-        }
-        var ja = a.RigidBody;
-        var jb = b.RigidBody;
-        if (ja.EnableCcd || jb.EnableCcd || ((PhysicsBody)ja.Tag!).RestStep == StepCount || ((PhysicsBody)jb.Tag!).RestStep == StepCount)
+        if (!Crowded || bodyA.RestStep == StepCount || bodyB.RestStep == StepCount || a.RigidBody.EnableCcd || b.RigidBody.EnableCcd)
         {
             return false;
         }
