@@ -131,9 +131,9 @@ public sealed partial class PhysicsWorld
             }
             body.VelocityBeforeStep = body.Kind == BodyKind.Static ? Vector3.Zero : j.Velocity.ToNumerics();
             CheckShapes(body);
-            if (j.IsActive || body.Kind == BodyKind.Static)
+            if (j.IsActive || body.Kind != BodyKind.Dynamic)
             {
-                // A sleeping body keeps still; a static one that gets here has just been moved.
+                // A sleeping dynamic body keeps still; the others are moved by their transforms, asleep or not.
                 NoteRest(body);
             }
             if (body.Kind == BodyKind.Dynamic)
