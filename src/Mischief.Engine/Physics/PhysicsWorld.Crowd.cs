@@ -7,11 +7,13 @@ namespace Mischief.Engine;
 /// <summary>
 /// A crowd of awake bodies (a toy box tipped out, a shelf swept clean) steps with a cheaper solver: one
 /// substep instead of two, four iterations and one relaxation instead of six and two, and no extra contact
-/// points between flat faces. A house at play never has that many bodies awake at once, so its stacks and
-/// throws keep the full solver; the crowd settles a little less stiffly, and continuous detection of fast
-/// bodies is the same in both. The switch depends only on how many dynamic bodies were awake at the start
-/// of the step, so a replay takes it in the same steps, and it waits for the crowd to thin out well below
-/// the number that started it before it switches back.
+/// points between flat faces. And in a crowd, a pair of bodies that both have kept within half a millimetre
+/// and a sixth of a degree of where they last moved keeps the contact points found then instead of
+/// being looked at again: Jitter still follows those points as the bodies shift. A house at play never has
+/// that many bodies awake at once, so its stacks and throws keep the full solver; the crowd settles a little
+/// less stiffly, and continuous detection of fast bodies is the same in both. The switch depends only on
+/// how many dynamic bodies were awake at the start of the step, so a replay takes it in the same steps, and
+/// it waits for the crowd to thin out well below the number that started it before it switches back.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -27,6 +29,8 @@ public sealed partial class PhysicsWorld
     private const int CrowdSubsteps = 1;
     private const int CrowdIterations = 4;
     private const int CrowdRelaxations = 1;
+    private const float RestDistance = 5e-4f;
+    private const float RestDot = 1f - 1e-6f;
 
     private int awakeDynamic;
 
@@ -50,9 +54,6 @@ public sealed partial class PhysicsWorld
             ApplySolver(crowd);
         }
     }
-
-    private const float RestDistance = 5e-4f;
-    private const float RestDot = 1f - 1e-6f;
 
     /// <summary>Takes a new resting pose for a body that moved more than a hair from the last one.</summary>
     private void NoteRest(PhysicsBody body)
