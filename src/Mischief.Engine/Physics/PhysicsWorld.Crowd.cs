@@ -8,12 +8,13 @@ namespace Mischief.Engine;
 /// A crowd of awake bodies (a toy box tipped out, a shelf swept clean) steps with a cheaper solver: one
 /// substep instead of two, four iterations and one relaxation instead of six and two, and no extra contact
 /// points between flat faces. And in a crowd, a pair of bodies that both have kept within half a millimetre
-/// and a sixth of a degree of where they last moved keeps the contact points found then instead of
-/// being looked at again: Jitter still follows those points as the bodies shift. A house at play never has
-/// that many bodies awake at once, so its stacks and throws keep the full solver; the crowd settles a little
-/// less stiffly, and continuous detection of fast bodies is the same in both. The switch depends only on
-/// how many dynamic bodies were awake at the start of the step, so a replay takes it in the same steps, and
-/// it waits for the crowd to thin out well below the number that started it before it switches back.
+/// and a sixth of a degree of where they last moved keeps the contact points found then instead of being
+/// looked at again, but for every fourth step: Jitter still follows those points as the bodies shift. A
+/// house at play never has that many bodies awake at once, so its stacks and throws keep the full solver;
+/// the crowd settles a little less stiffly, and continuous detection of fast bodies is the same in both.
+/// The switch depends only on how many dynamic bodies were awake at the start of the step, so a replay
+/// takes it in the same steps, and it waits for the crowd to thin out well below the number that started
+/// it before it switches back.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -29,6 +30,7 @@ public sealed partial class PhysicsWorld
     private const int CrowdSubsteps = 1;
     private const int CrowdIterations = 4;
     private const int CrowdRelaxations = 1;
+    private const int RenewEvery = 4;
     private const float RestDistance = 5e-4f;
     private const float RestDot = 1f - 1e-6f;
 
@@ -73,7 +75,8 @@ public sealed partial class PhysicsWorld
     /// <summary>In a crowd, a contact between two bodies that have both kept still since before this step keeps its points.</summary>
     private bool RestingContact(RigidBodyShape a, RigidBodyShape b, PhysicsBody bodyA, PhysicsBody bodyB)
     {
-        if (!Crowded || bodyA.RestStep == StepCount || bodyB.RestStep == StepCount || a.RigidBody.EnableCcd || b.RigidBody.EnableCcd)
+        // Every few steps each pair is looked at anyway, so that no contact goes stale however still it lies.
+        if (!Crowded || StepCount % RenewEvery == 0 || bodyA.RestStep == StepCount || bodyB.RestStep == StepCount || a.RigidBody.EnableCcd || b.RigidBody.EnableCcd)
         {
             return false;
         }
