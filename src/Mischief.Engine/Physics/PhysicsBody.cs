@@ -79,5 +79,12 @@ internal sealed class PhysicsBody
 
     public Vector3 GuardFrom;
 
+    /// <summary>The pose the body had when it last moved more than a hair, and the step it was taken in.</summary>
+    public Vector3 RestPosition = new(float.MaxValue);
+
+    public Quaternion RestRotation = Quaternion.Identity;
+
+    public int RestStep = -1;
+
     public bool IsMoving => Kind != BodyKind.Static;
 }

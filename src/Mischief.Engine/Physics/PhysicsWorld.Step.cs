@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
         Sync();
         ReadPoses(dt);
         Sync();
+        ChooseSolver();
         stepping = true;
         try
         {
@@ -57,12 +58,22 @@ public sealed partial class PhysicsWorld
 
     private void ReadPoses(float dt)
     {
+        awakeDynamic = 0;
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
             if (body.Owner is not null)
             {
                 ApplySettings(body);
+                if (body.Kind == BodyKind.Dynamic && !body.Jitter.IsActive && !body.Jitter.EnableCcd
+                    && body.Reference.PoseVersion == body.SeenPoseVersion)
+                {
+                    // A sleeping body that nothing has moved since the last step has nothing to read either.
+                    body.VelocityBeforeStep = body.Jitter.Velocity.ToNumerics();
+                    body.Guarded = false;
+                    CheckShapes(body);
+                    continue;
+                }
             }
             else if (body.Kind == BodyKind.Static && body.Reference.PoseVersion == body.SeenPoseVersion)
             {
@@ -120,9 +131,18 @@ public sealed partial class PhysicsWorld
             }
             body.VelocityBeforeStep = body.Kind == BodyKind.Static ? Vector3.Zero : j.Velocity.ToNumerics();
             CheckShapes(body);
+            if (j.IsActive || body.Kind != BodyKind.Dynamic)
+            {
+                // A sleeping dynamic body keeps still; the others are moved by their transforms, asleep or not.
+                NoteRest(body);
+            }
             if (body.Kind == BodyKind.Dynamic)
             {
                 PrepareGuard(body, dt);
+                if (j.IsActive)
+                {
+                    awakeDynamic++;
+                }
             }
         }
     }

@@ -153,7 +153,11 @@ public sealed partial class PhysicsWorld
 
     private readonly record struct TriggerPair(Collider A, Collider B);
 
-    /// <summary>Keeps trigger volumes out of Jitter's contact generation: they only report overlaps.</summary>
+    /// <summary>
+    /// Decides, for every pair of shapes whose bounds touch, whether Jitter looks for contacts between them in
+    /// this step: never for trigger volumes (they only report overlaps), never between two static bodies
+    /// (which Jitter would skip anyway, after the cost of the look), and not again for a resting pair in a crowd.
+    /// </summary>
     private sealed class TriggerFilter : IBroadPhaseFilter
     {
         private readonly PhysicsWorld physics;
@@ -163,10 +167,32 @@ public sealed partial class PhysicsWorld
             this.physics = physics;
         }
 
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            !physics.IsTrigger(proxyA) && !physics.IsTrigger(proxyB);
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => physics.Admit(proxyA, proxyB);
     }
 
-    private bool IsTrigger(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape.ShapeId, out var c) && c.BuiltTrigger;
+    private bool Admit(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
+        {
+            return true;
+        }
+        var bodyA = (PhysicsBody)a.RigidBody.Tag!;
+        var bodyB = (PhysicsBody)b.RigidBody.Tag!;
+        return (bodyA.Kind != BodyKind.Static || bodyB.Kind != BodyKind.Static)
+            && !IsTrigger(bodyA, a) && !IsTrigger(bodyB, b) && !RestingContact(a, b, bodyA, bodyB);
+    }
+
+    private bool IsTrigger(PhysicsBody body, RigidBodyShape shape)
+    {
+        // Most bodies carry no trigger at all, which their few colliders tell faster than the table of shapes.
+        var list = body.Colliders;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].BuiltTrigger)
+            {
+                return shapeOwners.TryGetValue(shape.ShapeId, out var c) && c.BuiltTrigger;
+            }
+        }
+        return false;
+    }
 }

@@ -117,8 +117,7 @@ public sealed partial class PhysicsWorld
             BroadPhaseFilter = new TriggerFilter(this),
             AllowDeactivation = true,
         };
-        jitter.SubstepCount = 2;
-        jitter.SolverIterations = (6, 2);
+        ApplySolver(false);
         onBeginCollide = OnBeginCollide;
         onEndCollide = OnEndCollide;
         queryPre = AcceptForQuery;

@@ -134,15 +134,27 @@ public class CharacterControllerTests
         Assert.False(cat.IsGrounded);
     }
 
-    [Fact]
-    public void ItShovesADynamicBallAsideInsteadOfStopping()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ItShovesADynamicBallAsideInsteadOfStopping(bool inACrowd)
     {
         var world = PhysicsFixture.NewWorld();
         PhysicsFixture.Floor(world);
         var ball = PhysicsFixture.Ball(world, "Ball", new Vector3(0.1f, 0.2f, 1f), 0.2f, 0.5f);
         var cat = PhysicsFixture.Controller(world, Vector3.Zero);
+        if (inACrowd)
+        {
+            // Balls kept awake across the room, so that the cat and the ball are stepped with the crowd's solver.
+            world.Physics.AllowSleeping = false;
+            for (var i = 0; i < PhysicsWorld.CrowdStart + 20; i++)
+            {
+                PhysicsFixture.Ball(world, "Crowd " + i, new Vector3(8f + ((i % 16) * 0.3f), 0.2f, -4f + ((i / 16) * 0.3f)), 0.1f);
+            }
+        }
         world.Run(30, PhysicsFixture.Frame);
         Walk(world, cat, new Vector3(0f, 0f, 1.5f), 90);
+        Assert.Equal(inACrowd, world.Physics.Crowded);
         Assert.True(cat.Transform.Position.Z > 2f);
         Assert.True(MathF.Abs(ball.Transform.Position.X - 0.1f) > 0.1f || ball.Transform.Position.Z > 1.2f, "the ball was pushed");
     }
