@@ -116,6 +116,10 @@ public sealed partial class PhysicsWorld
         {
             BroadPhaseFilter = new TriggerFilter(this),
             AllowDeactivation = true,
+            // Jitter's pair table is ordered by a hash that .NET seeds anew in every process; its
+            // deterministic mode sorts the contacts first, so that a recording plays back the same in
+            // another process.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         ApplySolver(false);
         onBeginCollide = OnBeginCollide;
