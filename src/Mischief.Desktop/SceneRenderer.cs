@@ -147,7 +147,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawBatches();
         Raylib.EndMode3D();
         // The rest of the frame (effects and interface) is gathered while the scene is being filled in.
-        Rlgl.DrawRenderBatchActive();
         Flush();
     }
 
