@@ -68,10 +68,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private float sinY;
 
     /// <param name="world">The world drawn.</param>
-    /// <param name="perVertexLight">Light per vertex rather than per pixel (for software renderers).</param>
+    /// <param name="perVertexLight">Light per vertex rather than per pixel, and hand work over to the
+    /// rasteriser early (for software renderers).</param>
     public SceneRenderer(World world, bool perVertexLight)
     {
         this.world = world;
+        flush = perVertexLight ? GlFlush.Find() : null;
         shader = perVertexLight
             ? Raylib.LoadShaderFromMemory(VertexLitShader, VertexLitFragmentShader)
             : Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
@@ -144,6 +146,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.BeginMode3D(rendered);
         DrawBatches();
         Raylib.EndMode3D();
+        // The rest of the frame (effects and interface) is gathered while the scene is being filled in.
+        Flush();
     }
 
     private void SetLight(Vector3 viewPosition)
@@ -311,6 +315,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             else
             {
                 Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, draw.Count);
+            }
+            // The boxes are the house itself, most of the picture's pixels: handed over at once, they are
+            // filled in while the round shapes, most of the triangles, are still worked out here.
+            if (i == 0 && draw.Mesh == (int)Primitive.Box)
+            {
+                Flush();
             }
         }
         Rlgl.DisableVertexArray();
