@@ -117,6 +117,7 @@ public sealed partial class PhysicsWorld
             BroadPhaseFilter = new TriggerFilter(this),
             AllowDeactivation = true,
         };
+        jitter.DynamicTree.Filter = MayTouch;
         jitter.SubstepCount = 2;
         jitter.SolverIterations = (6, 2);
         onBeginCollide = OnBeginCollide;
