@@ -15,6 +15,8 @@ public sealed partial class PhysicsWorld
 
     // The dynamic bodies a scene load places, kept until the load is over and everything under them is in.
     private readonly List<RigidBody> placedBodies = new();
+    private PhysicsBody? resting;
+    private Func<Collider, bool>? holdsUp;
 
     /// <summary>
     /// Whether a scene is being switched in. The dynamic bodies it places resting on something start asleep,
@@ -203,27 +205,43 @@ public sealed partial class PhysicsWorld
         var max = bounds.Max.ToNumerics();
         var centre = new Vector3((min.X + max.X) * 0.5f, min.Y, (min.Z + max.Z) * 0.5f);
         var half = new Vector3((max.X - min.X) * 0.25f, RestGap, (max.Z - min.Z) * 0.25f);
+        resting = body;
+        holdsUp ??= HoldsUp;
+        var rests = Overlaps(SupportPrimitives.CreateBox(half.ToJitter()), centre, half, holdsUp);
+        resting = null;
+        return rests;
+    }
+
+    /// <summary>Whether a collider can hold up the body being put down: solid, and static or asleep.</summary>
+    private bool HoldsUp(Collider c) =>
+        !c.IsTrigger && c.Body is { } under && under != resting
+        && (under.Kind == BodyKind.Static || (under.Kind == BodyKind.Dynamic && !under.Jitter.IsActive));
+
+    /// <summary>
+    /// Whether <paramref name="primitive"/>, upright at <paramref name="centre"/> and inside a box of half size
+    /// <paramref name="extent"/> round it, overlaps a collider that <paramref name="accepts"/> takes.
+    /// </summary>
+    private bool Overlaps<T>(in T primitive, Vector3 centre, Vector3 extent, Func<Collider, bool> accepts)
+        where T : ISupportMappable
+    {
         proxies.Clear();
-        jitter.DynamicTree.Query(proxies, new JBoundingBox((centre - half).ToJitter(), (centre + half).ToJitter()));
-        var slab = SupportPrimitives.CreateBox(half.ToJitter());
+        jitter.DynamicTree.Query(proxies, new JBoundingBox((centre - extent).ToJitter(), (centre + extent).ToJitter()));
         var identity = JQuaternion.Identity;
         var position = centre.ToJitter();
-        var rests = false;
-        for (var i = 0; i < proxies.Count && !rests; i++)
+        var found = false;
+        for (var i = 0; i < proxies.Count && !found; i++)
         {
-            if (proxies[i] is not RigidBodyShape shape || shape.RigidBody == body.Jitter
-                || !shapeOwners.TryGetValue(shape.ShapeId, out var other) || other.IsTrigger || other.Body is null
-                || !(other.Body.Kind == BodyKind.Static || (other.Body.Kind == BodyKind.Dynamic && !other.Body.Jitter.IsActive)))
+            if (proxies[i] is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape.ShapeId, out var c) || !accepts(c))
             {
                 continue;
             }
-            var under = shape.RigidBody;
-            var orientation = under.Orientation;
-            var underPosition = under.Position;
-            rests = NarrowPhase.Overlap(slab, shape, identity, orientation, position, underPosition);
+            var body = shape.RigidBody;
+            var orientation = body.Orientation;
+            var bodyPosition = body.Position;
+            found = NarrowPhase.Overlap(primitive, shape, identity, orientation, position, bodyPosition);
         }
         proxies.Clear();
-        return rests;
+        return found;
     }
 
     /// <summary>Applies the body's settings now; true when it is a dynamic body that takes impulses.</summary>
