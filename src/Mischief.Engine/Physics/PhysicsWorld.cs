@@ -117,7 +117,6 @@ public sealed partial class PhysicsWorld
             BroadPhaseFilter = new TriggerFilter(this),
             AllowDeactivation = true,
         };
-        jitter.DynamicTree.Filter = MayTouch;
         jitter.SubstepCount = 2;
         jitter.SolverIterations = (6, 2);
         onBeginCollide = OnBeginCollide;
@@ -128,6 +127,7 @@ public sealed partial class PhysicsWorld
         controllerRayPre = AcceptForController;
         guardPre = AcceptForGuard;
         guardPost = AcceptGuardHit;
+        jitter.DynamicTree.Filter = MayTouch;
     }
 
     /// <summary>Gravity, in metres per second squared.</summary>
