@@ -140,10 +140,10 @@ public sealed partial class World
 
     private void RunUpdates()
     {
-        var count = components.Count;
+        var count = updaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = updaters[i];
             if (c.HookEnabled && c.Started && !c.IsDestroyed && !c.SceneObject.IsPendingDestroy)
             {
                 Invoke(c, Hook.Update);

@@ -44,6 +44,19 @@ public sealed partial class World
 
     internal void Activate(List<SceneObject> staged)
     {
+        Physics.Placing = true;
+        try
+        {
+            ActivateStaged(staged);
+        }
+        finally
+        {
+            Physics.Placing = false;
+        }
+    }
+
+    private void ActivateStaged(List<SceneObject> staged)
+    {
         for (var i = 0; i < staged.Count; i++)
         {
             if (staged[i].IsTemplate)

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Reflection;
 
 namespace Mischief.Engine;
 
@@ -153,11 +154,27 @@ public sealed partial class World
         return null;
     }
 
+    /// <summary>Whether components of <paramref name="type"/> override the update hook (looked up once a type).</summary>
+    private static bool HasUpdate(Type type) =>
+        UpdatingTypes.GetOrAdd(type, static t =>
+            t.GetMethod(nameof(Component.OnUpdate), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType
+                != typeof(Component));
+
+    private void Register(Component component)
+    {
+        components.Add(component);
+        if (HasUpdate(component.GetType()))
+        {
+            updaters.Add(component);
+        }
+    }
+
     internal void CompactComponents()
     {
         if (componentsDirty)
         {
             components.RemoveAll(static c => c.IsDestroyed);
+            updaters.RemoveAll(static c => c.IsDestroyed);
             componentsDirty = false;
         }
     }
@@ -227,7 +244,7 @@ public sealed partial class World
         obj.ComponentList.Add(component);
         if (obj.IsLive)
         {
-            components.Add(component);
+            Register(component);
             Refresh(component);
         }
     }
@@ -284,7 +301,11 @@ public sealed partial class World
     {
         obj.IsLive = true;
         obj.IsTemplate = false;
-        components.AddRange(obj.ComponentList);
+        var list = obj.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            Register(list[i]);
+        }
         var children = obj.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {

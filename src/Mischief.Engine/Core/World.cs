@@ -61,6 +61,10 @@ public sealed partial class World
     private readonly List<SceneObject> roots = new();
     private readonly List<SceneObject> templateRoots = new();
     private readonly List<Component> components = new();
+
+    // The registered components whose type has an update hook, in scene order: a frame calls only these.
+    private static readonly ConcurrentDictionary<Type, bool> UpdatingTypes = new();
+    private readonly List<Component> updaters = new();
     private readonly List<Component> startQueue = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<(SceneObject Target, double At)> delayedDestroys = new();

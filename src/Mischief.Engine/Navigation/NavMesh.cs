@@ -28,6 +28,11 @@ internal sealed class NavMesh
     private readonly Portal[] portals;
     private readonly float climb;
 
+    // Each rectangle's footprint, minimum and maximum x then z, four to a rectangle, and how far a point
+    // looked up is from each.
+    private readonly float[] footprints;
+    private readonly float[] gaps;
+
     // Search state, reused by every query: a path query allocates nothing.
     private readonly float[] gScore;
     private readonly int[] parent;
@@ -58,6 +63,16 @@ internal sealed class NavMesh
         this.portalStart = portalStart;
         this.portals = portals;
         this.climb = climb;
+        footprints = new float[rects.Length * 4];
+        gaps = new float[rects.Length];
+        for (var i = 0; i < rects.Length; i++)
+        {
+            var r = rects[i];
+            footprints[i * 4] = originX + (r.X0 * cell);
+            footprints[(i * 4) + 1] = originX + ((r.X1 + 1) * cell);
+            footprints[(i * 4) + 2] = originZ + (r.Z0 * cell);
+            footprints[(i * 4) + 3] = originZ + ((r.Z1 + 1) * cell);
+        }
         gScore = new float[rects.Length];
         parent = new int[rects.Length];
         parentPortal = new int[rects.Length];
@@ -139,18 +154,50 @@ internal sealed class NavMesh
         nearest = point;
         rect = -1;
         var best = maxDistance * maxDistance;
+        // The rectangle whose footprint comes nearest goes first: its nearest point bounds the distance, and
+        // every rectangle whose footprint lies farther off than that is passed over without working out its
+        // nearest point. Of rectangles equally near, the last one is taken.
+        var first = -1;
+        var firstGap = float.PositiveInfinity;
         for (var i = 0; i < rects.Length; i++)
         {
-            var p = ClosestInRect(i, point);
-            var d = Vector3.DistanceSquared(p, point);
-            if (d <= best)
+            var f = i * 4;
+            var dx = Outside(point.X, footprints[f], footprints[f + 1]);
+            var dz = Outside(point.Z, footprints[f + 2], footprints[f + 3]);
+            var gap = (dx * dx) + (dz * dz);
+            gaps[i] = gap;
+            if (gap < firstGap)
             {
-                best = d;
-                nearest = p;
-                rect = i;
+                firstGap = gap;
+                first = i;
+            }
+        }
+        if (first >= 0 && firstGap <= best)
+        {
+            TryNearest(first, point, ref best, ref nearest, ref rect);
+        }
+        for (var i = 0; i < rects.Length; i++)
+        {
+            if (gaps[i] <= best)
+            {
+                TryNearest(i, point, ref best, ref nearest, ref rect);
             }
         }
         return rect >= 0;
+    }
+
+    private static float Outside(float v, float min, float max) => v < min ? min - v : v > max ? v - max : 0f;
+
+    private void TryNearest(int i, Vector3 point, ref float best, ref Vector3 nearest, ref int rect)
+    {
+        var p = ClosestInRect(i, point);
+        var d = Vector3.DistanceSquared(p, point);
+        if (d < best || (d == best && i > rect))
+        {
+            best = d;
+            nearest = p;
+            rect = i;
+        }
     }
 
     /// <summary>
@@ -279,11 +326,16 @@ internal sealed class NavMesh
             }
             for (var p = portalStart[node]; p < portalStart[node + 1]; p++)
             {
-                var portal = portals[p];
+                ref readonly var portal = ref portals[p];
                 var next = portal.To;
+                var seen = stamp[next] == search;
+                if (seen && closed[next])
+                {
+                    continue;
+                }
                 var mid = next == goalRect ? ClosestOnSegment(portal.A, portal.B, to) : ClosestOnSegment(portal.A, portal.B, entry[node]);
                 var g = gScore[node] + Vector3.Distance(entry[node], mid) + (next == goalRect ? Vector3.Distance(mid, to) : 0f);
-                if (stamp[next] == search && (closed[next] || g >= gScore[next]))
+                if (seen && g >= gScore[next])
                 {
                     continue;
                 }

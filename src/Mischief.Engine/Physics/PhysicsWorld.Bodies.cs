@@ -1,5 +1,8 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -7,6 +10,38 @@ namespace Mischief.Engine;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>How far under a body placed by a scene load something must be for the body to rest on it.</summary>
+    internal const float RestGap = 0.02f;
+
+    // The dynamic bodies a scene load places, kept until the load is over and everything under them is in.
+    private readonly List<RigidBody> placedBodies = new();
+    private PhysicsBody? resting;
+    private Func<Collider, bool>? holdsUp;
+
+    /// <summary>
+    /// Whether a scene is being switched in. The dynamic bodies it places resting on something start asleep,
+    /// so that a load does not cost a second of simulation while every prop settles where it already stands;
+    /// one placed in mid-air, or given a velocity, starts awake and falls. A sleeping body wakes when it is
+    /// touched, pushed, thrown or moved.
+    /// </summary>
+    internal bool Placing { get; set; }
+
+    /// <summary>
+    /// Whether the broad phase pairs two shapes up: not two of one body, and not two static ones, which never
+    /// collide (a load adds every wall, floor and shelf of the house, and each pair of them that touches would
+    /// otherwise be checked every step until the broad phase drops it, a second or so later).
+    /// </summary>
+    private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is RigidBodyShape shapeA && b is RigidBodyShape shapeB)
+        {
+            var bodyA = shapeA.RigidBody;
+            var bodyB = shapeB.RigidBody;
+            return bodyA != bodyB && (bodyA.MotionType != MotionType.Static || bodyB.MotionType != MotionType.Static);
+        }
+        return true;
+    }
+
     internal void Add(Collider collider)
     {
         if (!collider.PendingSync)
@@ -24,6 +59,7 @@ public sealed partial class PhysicsWorld
 
     internal void Add(RigidBody body)
     {
+        body.PlacedByLoad = Placing;
         if (!body.PendingSync)
         {
             body.PendingSync = true;
@@ -71,6 +107,11 @@ public sealed partial class PhysicsWorld
                 {
                     CreateBody(rb);
                 }
+                if (rb.PlacedByLoad && rb.Body is not null)
+                {
+                    placedBodies.Add(rb);
+                }
+                rb.PlacedByLoad = false;
                 scratchColliders.Clear();
                 rb.SceneObject.GetComponentsInChildren(scratchColliders);
                 for (var j = 0; j < scratchColliders.Count; j++)
@@ -88,6 +129,119 @@ public sealed partial class PhysicsWorld
             Rebuild(c);
         }
         pendingColliders.Clear();
+        if (!Placing && placedBodies.Count > 0)
+        {
+            LetPlacedBodiesRest();
+        }
+    }
+
+    /// <summary>Puts to sleep the bodies a load placed at rest: still, and on something that stays where it is.</summary>
+    private void LetPlacedBodiesRest()
+    {
+        if (!jitter.AllowDeactivation)
+        {
+            placedBodies.Clear();
+            return;
+        }
+        // A body on another placed body can rest only once that one does, so passes repeat until none falls asleep.
+        bool slept;
+        do
+        {
+            slept = false;
+            for (var i = placedBodies.Count - 1; i >= 0; i--)
+            {
+                var body = placedBodies[i].Body;
+                var j = body?.Jitter;
+                if (body is null || body.Kind != BodyKind.Dynamic || j!.Velocity != JVector.Zero || j.AngularVelocity != JVector.Zero)
+                {
+                    placedBodies.RemoveAt(i);
+                    continue;
+                }
+                if (j.AffectedByGravity && !RestsOnSomething(body))
+                {
+                    continue;
+                }
+                Sleep(body);
+                placedBodies.RemoveAt(i);
+                slept = true;
+            }
+        }
+        while (slept && placedBodies.Count > 0);
+        placedBodies.Clear();
+    }
+
+    /// <summary>Whether a static collider, or a sleeping body, lies within <see cref="RestGap"/> under the middle of the body's bottom.</summary>
+    private bool RestsOnSomething(PhysicsBody body)
+    {
+        var any = false;
+        var bounds = default(JBoundingBox);
+        for (var i = 0; i < body.Colliders.Count; i++)
+        {
+            var c = body.Colliders[i];
+            if (c.IsTrigger)
+            {
+                continue;
+            }
+            for (var s = 0; s < c.Shapes.Count; s++)
+            {
+                var box = c.Shapes[s].WorldBoundingBox;
+                if (any)
+                {
+                    JBoundingBox.CreateMerged(bounds, box, out bounds);
+                }
+                else
+                {
+                    bounds = box;
+                    any = true;
+                }
+            }
+        }
+        if (!any)
+        {
+            return false;
+        }
+        // A slab under the middle half of the body's footprint: a wall beside it does not hold it up.
+        var min = bounds.Min.ToNumerics();
+        var max = bounds.Max.ToNumerics();
+        var centre = new Vector3((min.X + max.X) * 0.5f, min.Y, (min.Z + max.Z) * 0.5f);
+        var half = new Vector3((max.X - min.X) * 0.25f, RestGap, (max.Z - min.Z) * 0.25f);
+        resting = body;
+        holdsUp ??= HoldsUp;
+        var rests = Overlaps(SupportPrimitives.CreateBox(half.ToJitter()), centre, half, holdsUp);
+        resting = null;
+        return rests;
+    }
+
+    /// <summary>Whether a collider can hold up the body being put down: solid, and static or asleep.</summary>
+    private bool HoldsUp(Collider c) =>
+        !c.IsTrigger && c.Body is { } under && under != resting
+        && (under.Kind == BodyKind.Static || (under.Kind == BodyKind.Dynamic && !under.Jitter.IsActive));
+
+    /// <summary>
+    /// Whether <paramref name="primitive"/>, upright at <paramref name="centre"/> and inside a box of half size
+    /// <paramref name="extent"/> round it, overlaps a collider that <paramref name="accepts"/> takes.
+    /// </summary>
+    private bool Overlaps<T>(in T primitive, Vector3 centre, Vector3 extent, Func<Collider, bool> accepts)
+        where T : ISupportMappable
+    {
+        proxies.Clear();
+        jitter.DynamicTree.Query(proxies, new JBoundingBox((centre - extent).ToJitter(), (centre + extent).ToJitter()));
+        var identity = JQuaternion.Identity;
+        var position = centre.ToJitter();
+        var found = false;
+        for (var i = 0; i < proxies.Count && !found; i++)
+        {
+            if (proxies[i] is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape.ShapeId, out var c) || !accepts(c))
+            {
+                continue;
+            }
+            var body = shape.RigidBody;
+            var orientation = body.Orientation;
+            var bodyPosition = body.Position;
+            found = NarrowPhase.Overlap(primitive, shape, identity, orientation, position, bodyPosition);
+        }
+        proxies.Clear();
+        return found;
     }
 
     /// <summary>Applies the body's settings now; true when it is a dynamic body that takes impulses.</summary>
@@ -111,12 +265,17 @@ public sealed partial class PhysicsWorld
         }
         var body = ResolveBody(c);
         Attach(c, body);
-        if (body.Kind == BodyKind.Static)
+    }
+
+    /// <summary>
+    /// Puts a body to sleep now: Jitter would apply a sleep asked for with SetActivationState at its next step,
+    /// which checks the bounds of every shape still awake against the whole house.
+    /// </summary>
+    private void Sleep(PhysicsBody body)
+    {
+        if (body.Jitter.IsActive)
         {
-            // Jitter makes every new body awake, and an awake static body has its bounds checked against the
-            // whole house every step until its island falls asleep a second later: after a load that is every
-            // wall and shelf at once. Nothing moves a static body but its transform, which the step reads.
-            body.Jitter.SetActivationState(false);
+            jitter.ForceSleepIsland(body.Jitter.Island);
         }
     }
 
@@ -158,6 +317,14 @@ public sealed partial class PhysicsWorld
             BodyKind.Static => MotionType.Static,
             _ => MotionType.Kinematic,
         };
+        if (kind == BodyKind.Static)
+        {
+            // Jitter makes every new body awake, and an awake static body has its bounds checked against the
+            // whole house every step until its island falls asleep a second later: after a load that is every
+            // wall and shelf at once. Nothing moves a static body but its transform, which the step reads. It
+            // sleeps before its shapes go in, so that they never join the broad phase's awake set.
+            Sleep(body);
+        }
         body.LastPosition = PosePosition(body);
         body.LastRotation = PoseRotation(body);
         j.Position = body.LastPosition.ToJitter();

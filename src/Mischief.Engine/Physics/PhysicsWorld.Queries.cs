@@ -185,26 +185,7 @@ public sealed partial class PhysicsWorld
         var halfHeight = height * 0.5f;
         var center = bottom + new Vector3(0f, halfHeight, 0f);
         var extent = new Vector3(radius, halfHeight, radius);
-        var box = new JBoundingBox((center - extent).ToJitter(), (center + extent).ToJitter());
-        proxies.Clear();
-        jitter.DynamicTree.Query(proxies, box);
-        var cylinder = SupportPrimitives.CreateCylinder(radius, halfHeight);
-        var identity = JQuaternion.Identity;
-        var position = center.ToJitter();
-        var blocked = false;
-        for (var i = 0; i < proxies.Count && !blocked; i++)
-        {
-            if (proxies[i] is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape.ShapeId, out var c) || !blocks(c))
-            {
-                continue;
-            }
-            var body = shape.RigidBody;
-            var orientation = body.Orientation;
-            var bodyPosition = body.Position;
-            blocked = NarrowPhase.Overlap(cylinder, shape, identity, orientation, position, bodyPosition);
-        }
-        proxies.Clear();
-        return blocked;
+        return Overlaps(SupportPrimitives.CreateCylinder(radius, halfHeight), center, extent, blocks);
     }
 
     private static bool Normalise(Vector3 v, out Vector3 unit)

@@ -130,6 +130,7 @@ public sealed partial class PhysicsWorld
         controllerRayPre = AcceptForController;
         guardPre = AcceptForGuard;
         guardPost = AcceptGuardHit;
+        jitter.DynamicTree.Filter = MayTouch;
     }
 
     /// <summary>Gravity, in metres per second squared.</summary>

@@ -35,6 +35,9 @@ public sealed class RigidBody : Component
 
     internal PhysicsBody? Body;
     internal bool PendingSync;
+
+    /// <summary>Whether a scene load placed the body (enabled it while the scene was switched in).</summary>
+    internal bool PlacedByLoad;
     private Vector3 velocity;
     private Vector3 angularVelocity;
 
@@ -105,6 +108,7 @@ public sealed class RigidBody : Component
     {
         Body = null;
         PendingSync = false;
+        PlacedByLoad = false;
     }
 
     /// <summary>The velocities a new Jitter body starts with.</summary>

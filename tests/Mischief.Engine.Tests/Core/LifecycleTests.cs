@@ -124,6 +124,42 @@ public sealed class LifecycleTests
         Assert.False(obj.IsAlive());
     }
 
+    private class Ticker : Component
+    {
+        public Journal? Journal;
+
+        protected internal override void OnUpdate() => Journal?.Add(SceneObject.Name);
+    }
+
+    private sealed class InheritedTicker : Ticker
+    {
+    }
+
+    private sealed class Silent : Component
+    {
+    }
+
+    [Fact]
+    public void UpdatesReachLoadedAndAddedComponentsInSceneOrderWithHooksInheritedFromABase()
+    {
+        var world = Worlds.Headless();
+        var journal = new Journal();
+        world.Scenes.Register(1, w =>
+        {
+            w.CreateObject("loaded").AddComponent<Ticker>().Journal = journal;
+            var inherited = w.CreateObject("inherited");
+            inherited.AddComponent<Silent>();
+            inherited.AddComponent<InheritedTicker>().Journal = journal;
+        });
+        world.Scenes.Load(1);
+        world.CreateObject("added").AddComponent<InheritedTicker>().Journal = journal;
+        world.Run(2);
+        world.Destroy(world.FindObject("inherited")!);
+        world.Run(2);
+
+        Assert.Equal(new[] { "loaded", "inherited", "added", "loaded", "inherited", "added", "loaded", "added", "loaded", "added" }, journal.Lines);
+    }
+
     [Fact]
     public void ObjectsAddedDuringUpdatesStartInTheNextFrame()
     {

@@ -70,6 +70,38 @@ internal static class TwoFloors
 public class NavMeshTests
 {
     [Fact]
+    public void TheNearestPointIsTheNearestOfEveryRectangle()
+    {
+        // The lookup skips rectangles by their footprints; it must still find what a look at each one finds,
+        // on either floor, on the stairs, in the walls' gaps and outside the house, near and far.
+        var world = TwoFloors.Build();
+        var mesh = world.Navigation.Mesh!;
+        var random = new Random(7);
+        for (var n = 0; n < 2000; n++)
+        {
+            var point = new Vector3((random.NextSingle() * 26f) - 13f, (random.NextSingle() * 7f) - 1f, (random.NextSingle() * 16f) - 8f);
+            var reach = n % 4 == 0 ? 0.3f : random.NextSingle() * 10f;
+            var expected = -1;
+            var expectedPoint = point;
+            var best = reach * reach;
+            for (var i = 0; i < mesh.RectCount; i++)
+            {
+                var p = mesh.ClosestInRect(i, point);
+                var d = Vector3.DistanceSquared(p, point);
+                if (d <= best)
+                {
+                    best = d;
+                    expectedPoint = p;
+                    expected = i;
+                }
+            }
+            Assert.Equal(expected >= 0, mesh.Nearest(point, reach, out var nearest, out var rect));
+            Assert.Equal(expected, rect);
+            Assert.Equal(expectedPoint, nearest);
+        }
+    }
+
+    [Fact]
     public void APathGoesAroundAnObstacleGrownByTheAgentRadius()
     {
         var world = TwoFloors.Build();

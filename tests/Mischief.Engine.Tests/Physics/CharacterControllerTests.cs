@@ -8,7 +8,7 @@ public class CharacterControllerTests
     private const float Gravity = -9.81f;
 
     /// <summary>Walks like the cat does: a horizontal velocity plus gravity the game integrates itself.</summary>
-    private static void Walk(World world, CharacterController cat, Vector3 velocity, int frames)
+    internal static void Walk(World world, CharacterController cat, Vector3 velocity, int frames)
     {
         var vertical = 0f;
         for (var i = 0; i < frames; i++)

@@ -129,6 +129,21 @@ public sealed class HouseSceneTests
     }
 
     [Fact]
+    public void EveryPickableIsPutDownOnSomethingAndStartsAsleep()
+    {
+        // A prop put down in mid-air, or sunk into the furniture, would settle for a second after every load.
+        var (world, o) = HousePlay.OpenHouse(frames: 0);
+        var placed = o.Pickables.ConvertAll(p => p.Transform.Position);
+        world.Step(1f / 60f);
+        for (var i = 0; i < o.Pickables.Count; i++)
+        {
+            var p = o.Pickables[i];
+            Assert.True(p.GetComponent<RigidBody>()!.IsSleeping, p.Name + " is awake after the load");
+            Assert.Equal(placed[i], p.Transform.Position);
+        }
+    }
+
+    [Fact]
     public void PlacesOfTheGameHaveTheirVolumes()
     {
         var (_, o) = Build();

@@ -18,8 +18,8 @@ internal sealed partial class HouseBuilder
 
         objects.TutorialTarget = Cup("Cup_1", living, V(-6.3f, 0.42f, -0.4f), Palette.CupBlue);
         Book("Book_1", living, V(-6.2f, 0.42f, 0.25f), Palette.BookRed, 20f);
-        Cushion("Cushion_1", living, V(-4.05f, 0.56f, -0.75f), Palette.CushionYellow);
-        Cushion("Cushion_2", living, V(-4.05f, 0.56f, 0.75f), Palette.CushionRed);
+        Cushion("Cushion_1", living, V(-4.11f, 0.44f, -0.75f), Palette.CushionYellow);
+        Cushion("Cushion_2", living, V(-4.11f, 0.44f, 0.75f), Palette.CushionRed);
         objects.SoccerBall = SoccerBall("SM_Item_Ball_Soccer_01", living, V(-7.3f, 0f, 1.9f));
 
         Shoe("Shoe_1", hall, V(-1.25f, 0f, -4.55f), 10f);
@@ -35,8 +35,8 @@ internal sealed partial class HouseBuilder
         Book("Book_2", kitchen, V(5.7f, 0.76f, -1.95f), Palette.BookYellow, -10f);
 
         Book("Book_3", landing, V(-0.9f, UpperY + 0.46f, -5.6f), Palette.BookGreen, 30f);
-        Book("Book_4", bedroom, V(8.1f, UpperY + 0.68f, 3.5f), Palette.BookBlue, 70f);
-        Cushion("Cushion_3", bedroom, V(3f, UpperY + 0.56f, 1f), Palette.CushionRed);
+        Book("Book_4", bedroom, V(8.1f, UpperY + 0.6f, 3.5f), Palette.BookBlue, 70f);
+        Cushion("Cushion_3", bedroom, V(3.02f, UpperY + 0.44f, 1.01f), Palette.CushionRed, 60f);
         Shoe("Shoe_3", bedroom, V(4.9f, UpperY, 4.9f), 80f);
 
         objects.Basketball = Basketball("Basketball_01", playroom, V(7.8f, UpperY, -4.3f));
@@ -73,9 +73,9 @@ internal sealed partial class HouseBuilder
         return book;
     }
 
-    private SceneObject Cushion(string name, Transform parent, Vector3 onSurface, Material material)
+    private SceneObject Cushion(string name, Transform parent, Vector3 onSurface, Material material, float yaw = 0f)
     {
-        var cushion = Pickable(name, parent, onSurface + V(0f, 0.08f, 0f), 0f, 0.4f);
+        var cushion = Pickable(name, parent, onSurface + V(0f, 0.08f, 0f), yaw, 0.4f);
         cushion.AddComponent<BoxCollider>().Size = V(0.42f, 0.16f, 0.42f);
         Piece(name + "_Pad", cushion.Transform, Primitive.Sphere, Vector3.Zero, V(0.46f, 0.17f, 0.46f), material);
         Piece(name + "_Button", cushion.Transform, Primitive.Sphere, V(0f, 0.08f, 0f), V(0.05f, 0.03f, 0.05f), Palette.CushionYellow);
