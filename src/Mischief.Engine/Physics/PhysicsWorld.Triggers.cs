@@ -178,8 +178,8 @@ public sealed partial class PhysicsWorld
         }
         var bodyA = (PhysicsBody)a.RigidBody.Tag!;
         var bodyB = (PhysicsBody)b.RigidBody.Tag!;
-        return (bodyA.Kind != BodyKind.Static || bodyB.Kind != BodyKind.Static)
-            && !IsTrigger(bodyA, a) && !IsTrigger(bodyB, b) && !RestingContact(a, b, bodyA, bodyB);
+        // Two static shapes never get this far: the tree's own filter (MayTouch) never pairs them.
+        return !IsTrigger(bodyA, a) && !IsTrigger(bodyB, b) && !RestingContact(a, b, bodyA, bodyB);
     }
 
     private bool IsTrigger(PhysicsBody body, RigidBodyShape shape)
