@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Threading.Tasks;
 using Mischief.Engine;
 using Mischief.Game;
 using Raylib_cs;
@@ -41,6 +42,35 @@ internal sealed class GameHost : IDisposable
 
     public int Run()
     {
+        if (!world.Scenes.IsRegistered(session.StartScene))
+        {
+            Console.Error.WriteLine("There is no scene " + session.StartScene + ".");
+            return 2;
+        }
+        // The first scene is built, and its navigation baked, on a worker while this thread opens the window
+        // and its GL context: one after the other they were most of the wait for the first frame. The scene
+        // touches no graphics, and nothing here reads the world until the worker is done.
+        var building = Task.Run(BuildStartScene);
+        try
+        {
+            return RunWindow(building);
+        }
+        finally
+        {
+            // The world is the worker's until it finishes, also when the window could not be opened.
+            ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+        }
+    }
+
+    private void BuildStartScene()
+    {
+        world.Scenes.Load(session.StartScene);
+        // Asking whether there is a mesh bakes the one the scene asked for: otherwise the first frame's work.
+        _ = world.Navigation.HasMesh;
+    }
+
+    private int RunWindow(Task building)
+    {
         var multisampling = !GraphicsProbe.ExpectsSoftware();
         if (!OpenWindow(multisampling))
         {
@@ -68,14 +98,8 @@ internal sealed class GameHost : IDisposable
         overlays = new HostOverlays(world);
         notice = new DataFolderNotice(options.DataDirectory);
         menu = new PauseMenu(settings, ApplySettings);
+        building.GetAwaiter().GetResult();
         ApplySettings(settings);
-
-        if (!world.Scenes.IsRegistered(session.StartScene))
-        {
-            Console.Error.WriteLine("There is no scene " + session.StartScene + ".");
-            return 2;
-        }
-        world.Scenes.Load(session.StartScene);
         var frame = 0;
         while (!Raylib.WindowShouldClose())
         {
