@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.IO;
 using System.Threading.Tasks;
 using Mischief.Engine;
@@ -38,6 +39,7 @@ internal sealed class GameHost : IDisposable
             options.UseRememberedWindow(settings.WindowWidth, settings.WindowHeight, settings.Fullscreen);
         }
         settings.Fullscreen = options.Fullscreen;
+        LogSlowFrames();
     }
 
     public int Run()
@@ -150,6 +152,16 @@ internal sealed class GameHost : IDisposable
         return Raylib.IsWindowReady();
     }
 
+    /// <summary>The developer aid MISCHIEF_SLOW_FRAME_MS: log every frame over that many milliseconds, with its parts.</summary>
+    private void LogSlowFrames()
+    {
+        var text = Environment.GetEnvironmentVariable("MISCHIEF_SLOW_FRAME_MS");
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) && ms > 0f)
+        {
+            timing.LogSlowFrames(ms, Console.Out, world.PhaseSeconds);
+        }
+    }
+
     /// <summary>The developer aid MISCHIEF_RELOAD_EVERY: reload the running scene every that many frames (0: never).</summary>
     private static int DeveloperReloadInterval()
     {
@@ -176,12 +188,14 @@ internal sealed class GameHost : IDisposable
         audio!.Update();
         Rumble.Apply(SoundController.TakeVibrationRequest());
         input.ApplyCursor();
+        timing.Mark(FramePart.Step);
 
         Raylib.BeginDrawing();
         RigPoser.Pose(world);
         ui!.Prepare();
         scene!.Draw(ui.Veil);
         particles!.Draw(scene.Camera, ui.Veil);
+        timing.Mark(FramePart.Scene);
         ui.Draw();
         notice!.Draw(Raylib.GetFrameTime());
         overlays.Draw();
@@ -193,6 +207,7 @@ internal sealed class GameHost : IDisposable
         {
             SaveScreenshot(options.ScreenshotPath!);
         }
+        timing.Mark(FramePart.Interface);
         Raylib.EndDrawing();
         timing.EndFrame(timed: !screenshot);
         return !menu.QuitChosen;
