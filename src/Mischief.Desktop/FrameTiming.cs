@@ -33,6 +33,7 @@ internal sealed class FrameTiming
     private int gen1;
     private int gen2;
     private long jitted;
+    private TimeSpan paused;
 
     /// <summary>Time from the launch of the process to the end of the first frame.</summary>
     public TimeSpan FirstFrame { get; private set; }
@@ -49,7 +50,8 @@ internal sealed class FrameTiming
     /// <summary>
     /// Writes a line for every timed frame over <paramref name="thresholdMs"/> to <paramref name="log"/>: how long
     /// its parts took (<see cref="Mark"/>), the world's phases (<paramref name="worldPhases"/>, seconds by
-    /// <see cref="Engine.FramePhase"/>), and the collections and methods compiled since the frame before.
+    /// <see cref="Engine.FramePhase"/>), and the collections (with their pauses) and methods compiled since the
+    /// frame before.
     /// </summary>
     public void LogSlowFrames(float thresholdMs, TextWriter log, double[] worldPhases)
     {
@@ -109,6 +111,7 @@ internal sealed class FrameTiming
     private void CheckSlow(float ms, long previous, long now)
     {
         var counts = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), JitInfo.GetCompiledMethodCount());
+        var pause = GC.GetTotalPauseDuration();
         if (ms > slowFrameMs)
         {
             var line = "slow frame " + Frames + ": " + Ms(ms) + " ms;";
@@ -128,10 +131,11 @@ internal sealed class FrameTiming
                 }
             }
             line += "; collections " + (counts.Item1 - gen0) + "/" + (counts.Item2 - gen1) + "/" + (counts.Item3 - gen2)
-                + ", methods compiled " + (counts.Item4 - jitted);
+                + " pausing " + Ms((float)(pause - paused).TotalMilliseconds) + " ms, methods compiled " + (counts.Item4 - jitted);
             slowFrames!.WriteLine(line);
         }
         (gen0, gen1, gen2, jitted) = counts;
+        paused = pause;
     }
 
     /// <summary>The whole run's figures, for the exit line.</summary>

@@ -18,6 +18,8 @@ internal sealed class GameHost : IDisposable
     private readonly DesktopSettings settings;
     private readonly FrameTiming timing = new();
     private readonly int reloadEvery = DeveloperReloadInterval();
+    private int loadsSeen;
+    private int collectIn;
     private PauseMenu? menu;
     private SceneRenderer? scene;
     private ParticleRenderer? particles;
@@ -175,6 +177,7 @@ internal sealed class GameHost : IDisposable
         {
             world.Scenes.Load(world.Scenes.ActiveSceneIndex);
         }
+        CollectAfterLoad();
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
         // Automated runs step a fixed 60th of a second, so that a given frame count is the same game time anywhere.
@@ -211,6 +214,25 @@ internal sealed class GameHost : IDisposable
         Raylib.EndDrawing();
         timing.EndFrame(timed: !screenshot);
         return !menu.QuitChosen;
+    }
+
+    /// <summary>
+    /// A scene load leaves the last scene's objects behind and fills much of the young generation's budget:
+    /// the collection that follows came in the next load's frame, on top of its work. Two frames after a
+    /// load, when nothing else happens, a collection of the young generations clears them, and the next
+    /// load starts with its budget free.
+    /// </summary>
+    private void CollectAfterLoad()
+    {
+        if (world.Scenes.LoadCount != loadsSeen)
+        {
+            loadsSeen = world.Scenes.LoadCount;
+            collectIn = 2;
+        }
+        else if (collectIn > 0 && --collectIn == 0)
+        {
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        }
     }
 
     // The frame's input: a recording's next frame, or the devices with the pause menu and the bot.
