@@ -1,6 +1,8 @@
 using System;
 using System.Diagnostics;
 using System.Globalization;
+using System.IO;
+using System.Runtime;
 
 namespace Mischief.Desktop;
 
@@ -17,12 +19,21 @@ internal sealed class FrameTiming
     private const int RecentFrames = 600;
     private const int OverlayRefresh = 60;
 
+    private readonly long[] marks = new long[(int)FramePart.Count];
     private readonly float[] recent = new float[RecentFrames];
     private readonly float[] sorted = new float[RecentFrames];
     private float[] all = new float[1 << 16];
     private long last;
     private int recentCount;
     private int recentNext;
+    private float slowFrameMs;
+    private TextWriter? slowFrames;
+    private double[]? phaseSeconds;
+    private int gen0;
+    private int gen1;
+    private int gen2;
+    private long jitted;
+    private TimeSpan paused;
 
     /// <summary>Time from the launch of the process to the end of the first frame.</summary>
     public TimeSpan FirstFrame { get; private set; }
@@ -35,6 +46,28 @@ internal sealed class FrameTiming
 
     /// <summary>The overlay's line: the last few seconds' median, 99th percentile and worst frame.</summary>
     public string RecentLabel { get; private set; } = "frame times after warm-up";
+
+    /// <summary>
+    /// Writes a line for every timed frame over <paramref name="thresholdMs"/> to <paramref name="log"/>: how long
+    /// its parts took (<see cref="Mark"/>), the world's phases (<paramref name="worldPhases"/>, seconds by
+    /// <see cref="Engine.FramePhase"/>), and the collections (with their pauses) and methods compiled since the
+    /// frame before.
+    /// </summary>
+    public void LogSlowFrames(float thresholdMs, TextWriter log, double[] worldPhases)
+    {
+        slowFrameMs = thresholdMs;
+        slowFrames = log;
+        phaseSeconds = worldPhases;
+    }
+
+    /// <summary>Marks the end of one part of the frame, for the slow frame log.</summary>
+    public void Mark(FramePart part)
+    {
+        if (slowFrames is not null)
+        {
+            marks[(int)part] = Stopwatch.GetTimestamp();
+        }
+    }
 
     /// <summary>Marks the end of a frame.</summary>
     /// <param name="timed">False for a frame that did more than play, such as writing a screenshot: it is
@@ -60,6 +93,10 @@ internal sealed class FrameTiming
             Array.Resize(ref all, all.Length * 2);
         }
         all[Timed++] = ms;
+        if (slowFrames is not null)
+        {
+            CheckSlow(ms, previous, now);
+        }
         recent[recentNext] = ms;
         recentNext = (recentNext + 1) % RecentFrames;
         recentCount = Math.Min(recentCount + 1, RecentFrames);
@@ -69,6 +106,36 @@ internal sealed class FrameTiming
             Array.Sort(sorted, 0, recentCount);
             RecentLabel = Describe(sorted, recentCount);
         }
+    }
+
+    private void CheckSlow(float ms, long previous, long now)
+    {
+        var counts = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), JitInfo.GetCompiledMethodCount());
+        var pause = GC.GetTotalPauseDuration();
+        if (ms > slowFrameMs)
+        {
+            var line = "slow frame " + Frames + ": " + Ms(ms) + " ms;";
+            var from = previous;
+            for (var i = 0; i < marks.Length; i++)
+            {
+                var at = marks[i] is var m && m >= from && m <= now ? m : from;
+                line += " " + (FramePart)i + " " + Ms((float)Stopwatch.GetElapsedTime(from, at).TotalMilliseconds);
+                from = at;
+            }
+            line += " swap " + Ms((float)Stopwatch.GetElapsedTime(from, now).TotalMilliseconds) + "; world";
+            for (var i = 0; i < phaseSeconds!.Length; i++)
+            {
+                if (phaseSeconds[i] >= 0.0005)
+                {
+                    line += " " + (Engine.FramePhase)i + " " + Ms((float)(phaseSeconds[i] * 1000.0));
+                }
+            }
+            line += "; collections " + (counts.Item1 - gen0) + "/" + (counts.Item2 - gen1) + "/" + (counts.Item3 - gen2)
+                + " pausing " + Ms((float)(pause - paused).TotalMilliseconds) + " ms, methods compiled " + (counts.Item4 - jitted);
+            slowFrames!.WriteLine(line);
+        }
+        (gen0, gen1, gen2, jitted) = counts;
+        paused = pause;
     }
 
     /// <summary>The whole run's figures, for the exit line.</summary>
@@ -101,4 +168,19 @@ internal sealed class FrameTiming
         ascending[Math.Clamp((int)Math.Ceiling(fraction * count) - 1, 0, count - 1)];
 
     private static string Ms(float ms) => ms.ToString("0.00", CultureInfo.InvariantCulture);
+}
+
+/// <summary>The parts of a host frame, in order, for the slow frame log.</summary>
+internal enum FramePart
+{
+    /// <summary>Input, the world's step, sound.</summary>
+    Step,
+
+    /// <summary>The scene and its effects.</summary>
+    Scene,
+
+    /// <summary>The interface and the host's overlays, up to the swap.</summary>
+    Interface,
+
+    Count,
 }

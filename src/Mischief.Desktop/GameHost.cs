@@ -1,5 +1,9 @@
 using System;
+using System.Globalization;
 using System.IO;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Threading.Tasks;
 using Mischief.Engine;
 using Mischief.Game;
 using Raylib_cs;
@@ -16,6 +20,8 @@ internal sealed class GameHost : IDisposable
     private readonly DesktopSettings settings;
     private readonly FrameTiming timing = new();
     private readonly int reloadEvery = DeveloperReloadInterval();
+    private int loadsSeen;
+    private int collectIn;
     private PauseMenu? menu;
     private SceneRenderer? scene;
     private ParticleRenderer? particles;
@@ -37,9 +43,65 @@ internal sealed class GameHost : IDisposable
             options.UseRememberedWindow(settings.WindowWidth, settings.WindowHeight, settings.Fullscreen);
         }
         settings.Fullscreen = options.Fullscreen;
+        LogSlowFrames();
     }
 
     public int Run()
+    {
+        if (!world.Scenes.IsRegistered(session.StartScene))
+        {
+            Console.Error.WriteLine("There is no scene " + session.StartScene + ".");
+            return 2;
+        }
+        // The first scene is built, and its navigation baked, on a worker while this thread opens the window
+        // and its GL context: one after the other they were most of the wait for the first frame. The scene
+        // touches no graphics, and nothing here reads the world until the worker is done.
+        var building = Task.Run(BuildStartScene);
+        _ = Task.Run(CompileAlwaysOptimised);
+        try
+        {
+            return RunWindow(building);
+        }
+        finally
+        {
+            // The world is the worker's until it finishes, also when the window could not be opened.
+            ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+        }
+    }
+
+    private void BuildStartScene()
+    {
+        world.Scenes.Load(session.StartScene);
+        // Asking whether there is a mesh bakes the one the scene asked for: otherwise the first frame's work.
+        _ = world.Navigation.HasMesh;
+    }
+
+    /// <summary>
+    /// Compiles the methods that are always compiled when first called, fully optimised, never ahead of time:
+    /// the physics library's contact solver is written so, and its compile was some 30 ms of the first frame
+    /// with bodies. A worker does it while the window opens.
+    /// </summary>
+    private static void CompileAlwaysOptimised()
+    {
+        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var type in typeof(Jitter2.World).Assembly.GetTypes())
+        {
+            if (type.ContainsGenericParameters)
+            {
+                continue;
+            }
+            foreach (var method in type.GetMethods(declared))
+            {
+                if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0
+                    && !method.IsAbstract && !method.ContainsGenericParameters)
+                {
+                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                }
+            }
+        }
+    }
+
+    private int RunWindow(Task building)
     {
         var multisampling = !GraphicsProbe.ExpectsSoftware();
         if (!OpenWindow(multisampling))
@@ -68,14 +130,8 @@ internal sealed class GameHost : IDisposable
         overlays = new HostOverlays(world);
         notice = new DataFolderNotice(options.DataDirectory);
         menu = new PauseMenu(settings, ApplySettings);
+        building.GetAwaiter().GetResult();
         ApplySettings(settings);
-
-        if (!world.Scenes.IsRegistered(session.StartScene))
-        {
-            Console.Error.WriteLine("There is no scene " + session.StartScene + ".");
-            return 2;
-        }
-        world.Scenes.Load(session.StartScene);
         var frame = 0;
         while (!Raylib.WindowShouldClose())
         {
@@ -126,6 +182,16 @@ internal sealed class GameHost : IDisposable
         return Raylib.IsWindowReady();
     }
 
+    /// <summary>The developer aid MISCHIEF_SLOW_FRAME_MS: log every frame over that many milliseconds, with its parts.</summary>
+    private void LogSlowFrames()
+    {
+        var text = Environment.GetEnvironmentVariable("MISCHIEF_SLOW_FRAME_MS");
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) && ms > 0f)
+        {
+            timing.LogSlowFrames(ms, Console.Out, world.PhaseSeconds);
+        }
+    }
+
     /// <summary>The developer aid MISCHIEF_RELOAD_EVERY: reload the running scene every that many frames (0: never).</summary>
     private static int DeveloperReloadInterval()
     {
@@ -139,6 +205,7 @@ internal sealed class GameHost : IDisposable
         {
             world.Scenes.Load(world.Scenes.ActiveSceneIndex);
         }
+        CollectAfterLoad();
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
         // Automated runs step a fixed 60th of a second, so that a given frame count is the same game time anywhere.
@@ -152,12 +219,14 @@ internal sealed class GameHost : IDisposable
         audio!.Update();
         Rumble.Apply(SoundController.TakeVibrationRequest());
         input.ApplyCursor();
+        timing.Mark(FramePart.Step);
 
         Raylib.BeginDrawing();
         RigPoser.Pose(world);
         ui!.Prepare();
         scene!.Draw(ui.Veil);
         particles!.Draw(scene.Camera, ui.Veil);
+        timing.Mark(FramePart.Scene);
         ui.Draw();
         notice!.Draw(Raylib.GetFrameTime());
         overlays.Draw();
@@ -169,9 +238,29 @@ internal sealed class GameHost : IDisposable
         {
             SaveScreenshot(options.ScreenshotPath!);
         }
+        timing.Mark(FramePart.Interface);
         Raylib.EndDrawing();
         timing.EndFrame(timed: !screenshot);
         return !menu.QuitChosen;
+    }
+
+    /// <summary>
+    /// A scene load leaves the last scene's objects behind and fills much of the young generation's budget:
+    /// the collection that follows came in the next load's frame, on top of its work. Two frames after a
+    /// load, when nothing else happens, a collection of the young generations clears them, and the next
+    /// load starts with its budget free.
+    /// </summary>
+    private void CollectAfterLoad()
+    {
+        if (world.Scenes.LoadCount != loadsSeen)
+        {
+            loadsSeen = world.Scenes.LoadCount;
+            collectIn = 2;
+        }
+        else if (collectIn > 0 && --collectIn == 0)
+        {
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        }
     }
 
     // The frame's input: a recording's next frame, or the devices with the pause menu and the bot.

@@ -187,6 +187,45 @@ public sealed class HostTests
         Assert.Contains("timed 5 after", timing.Summary());
     }
 
+    [Fact]
+    public void TheSlowFrameLogGivesEachPartOfATimedFrameOverTheThresholdOnly()
+    {
+        using var log = new StringWriter();
+        var phases = new double[Enum.GetValues<FramePhase>().Length];
+        phases[(int)FramePhase.Physics] = 0.004;
+        var timing = new FrameTiming();
+        // Every frame takes more than no time at all: each timed one is slow.
+        timing.LogSlowFrames(0f, log, phases);
+        for (var i = 0; i < FrameTiming.WarmUpFrames; i++)
+        {
+            timing.EndFrame();
+        }
+        Assert.Equal("", log.ToString());
+
+        timing.Mark(FramePart.Step);
+        timing.Mark(FramePart.Scene);
+        timing.Mark(FramePart.Interface);
+        timing.EndFrame();
+        timing.EndFrame(timed: false);
+        var lines = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("slow frame " + (FrameTiming.WarmUpFrames + 1) + ": ", lines[0]);
+        foreach (var part in new[] { " Step ", " Scene ", " Interface ", " swap ", "; world Physics 4.00;", "; collections " })
+        {
+            Assert.Contains(part, lines[0]);
+        }
+        Assert.DoesNotContain("Navigation", lines[0]);
+
+        var quiet = new FrameTiming();
+        using var none = new StringWriter();
+        quiet.LogSlowFrames(60_000f, none, phases);
+        for (var i = 0; i < FrameTiming.WarmUpFrames + 3; i++)
+        {
+            quiet.EndFrame();
+        }
+        Assert.Equal("", none.ToString());
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, 0.55f)]
     [InlineData(0.2f, 0.4f, 0.9f, 0.3f)]
