@@ -154,9 +154,9 @@ public sealed partial class PhysicsWorld
     private readonly record struct TriggerPair(Collider A, Collider B);
 
     /// <summary>
-    /// Decides, for every pair of shapes whose bounds touch, whether Jitter looks for contacts between them in
-    /// this step: never for trigger volumes (they only report overlaps), never between two static bodies
-    /// (which Jitter would skip anyway, after the cost of the look), and not again for a resting pair in a crowd.
+    /// Decides, for every pair of shapes the broad phase has paired up, whether Jitter looks for contacts
+    /// between them in this step: never for trigger volumes (they only report overlaps), and not again for a
+    /// resting pair in a crowd. Two static shapes are never paired at all (MayTouch, the tree's own filter).
     /// </summary>
     private sealed class TriggerFilter : IBroadPhaseFilter
     {
@@ -178,7 +178,6 @@ public sealed partial class PhysicsWorld
         }
         var bodyA = (PhysicsBody)a.RigidBody.Tag!;
         var bodyB = (PhysicsBody)b.RigidBody.Tag!;
-        // Two static shapes never get this far: the tree's own filter (MayTouch) never pairs them.
         return !IsTrigger(bodyA, a) && !IsTrigger(bodyB, b) && !RestingContact(a, b, bodyA, bodyB);
     }
 
