@@ -20,6 +20,7 @@ internal sealed class GameHost : IDisposable
     private readonly DesktopSettings settings;
     private readonly FrameTiming timing = new();
     private readonly int reloadEvery = DeveloperReloadInterval();
+    private readonly Action reloadActiveScene;
     private int loadsSeen;
     private int collectIn;
     private PauseMenu? menu;
@@ -36,6 +37,7 @@ internal sealed class GameHost : IDisposable
         this.options = options;
         session = GameSession.Open(options, logToConsole: true);
         world = session.World;
+        reloadActiveScene = () => world.Scenes.Load(world.Scenes.ActiveSceneIndex);
         input = session.Input;
         settings = DesktopSettings.Load(options.DataDirectory, world.Log);
         if (settings.WasSaved)
@@ -203,7 +205,8 @@ internal sealed class GameHost : IDisposable
     {
         if (reloadEvery > 0 && timing.Frames > 0 && timing.Frames % reloadEvery == 0)
         {
-            world.Scenes.Load(world.Scenes.ActiveSceneIndex);
+            // Asked for inside the frame, as the game asks when the cat is caught: built at its end, in at the next.
+            world.Post(reloadActiveScene);
         }
         CollectAfterLoad();
         world.Screen.Width = Raylib.GetScreenWidth();

@@ -5,8 +5,9 @@ namespace Mischief.Engine;
 
 /// <summary>
 /// Scenes by index. A scene is a builder function that creates its objects; loading replaces every object
-/// of the running scene except those kept across loads. A load asked for during a frame happens in that
-/// frame's scene-switch phase.
+/// of the running scene except those kept across loads. A load asked for during a frame is built at that
+/// frame's end and switched in at the start of the next, before anything else of that frame runs: the two
+/// halves of the work fall in two frames, and no frame of the old scene runs after the asking.
 /// </summary>
 public sealed class SceneManager
 {
@@ -14,6 +15,8 @@ public sealed class SceneManager
     private readonly Dictionary<int, Action<World>> builders = new();
     private int pendingIndex = -1;
     private SceneLoad? pendingLoad;
+    private int preparedIndex = -1;
+    private List<SceneObject>? prepared;
 
     internal SceneManager(World world)
     {
@@ -43,7 +46,10 @@ public sealed class SceneManager
     /// <summary>Whether a scene is registered under <paramref name="index"/>.</summary>
     public bool IsRegistered(int index) => builders.ContainsKey(index);
 
-    /// <summary>Loads scene <paramref name="index"/>: at once outside a frame, at the end of the frame inside one.</summary>
+    /// <summary>
+    /// Loads scene <paramref name="index"/>: at once outside a frame; inside one, built at its end and switched
+    /// in at the start of the next.
+    /// </summary>
     public void Load(int index)
     {
         CheckIndex(index);
@@ -57,6 +63,9 @@ public sealed class SceneManager
             pendingIndex = index;
             return;
         }
+        // A load at once is the last word: one asked for before it, built or not, is dropped.
+        pendingIndex = -1;
+        prepared = null;
         SwitchTo(index, world.Build(builders[index]));
     }
 
@@ -79,13 +88,25 @@ public sealed class SceneManager
         world.MarkSurvivor(obj);
     }
 
+    /// <summary>Switches in the scene that the last frame built, if it built one.</summary>
+    internal void SwitchPrepared()
+    {
+        var staged = prepared;
+        if (staged is null)
+        {
+            return;
+        }
+        prepared = null;
+        SwitchTo(preparedIndex, staged);
+    }
+
     internal void ApplyPending()
     {
         if (pendingIndex >= 0)
         {
-            var index = pendingIndex;
+            preparedIndex = pendingIndex;
             pendingIndex = -1;
-            SwitchTo(index, world.Build(builders[index]));
+            prepared = world.Build(builders[preparedIndex]);
             return;
         }
         var load = pendingLoad;

@@ -19,6 +19,12 @@ public sealed partial class World
         inFrame = true;
         try
         {
+            // A scene asked for in the last frame was built at its end; it comes in before anything else runs,
+            // so the frame after the asking is the new scene's, as if it had all happened at once.
+            Begin();
+            Scenes.SwitchPrepared();
+            End(FramePhase.SceneSwitch);
+
             Begin();
             Time.Advance(realSeconds);
             End(FramePhase.Clock);
@@ -63,7 +69,7 @@ public sealed partial class World
 
             Begin();
             Scenes.ApplyPending();
-            End(FramePhase.SceneSwitch);
+            End(FramePhase.SceneBuild);
             EndFrame();
         }
         finally

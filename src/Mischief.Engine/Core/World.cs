@@ -24,6 +24,9 @@ public sealed class WorldOptions
 /// <summary>The phases of one frame, in the order they run.</summary>
 public enum FramePhase
 {
+    /// <summary>Switching in the scene that the last frame built.</summary>
+    SceneSwitch,
+
     /// <summary>Advancing the clock.</summary>
     Clock,
 
@@ -43,7 +46,9 @@ public enum FramePhase
     Updates,
     Routines,
     Destroys,
-    SceneSwitch,
+
+    /// <summary>Building, out of sight, the scene that this frame asked for.</summary>
+    SceneBuild,
 
     /// <summary>Flushing the preferences when the frame asked for it.</summary>
     Save,

@@ -81,25 +81,78 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void LoadAskedDuringAFrameHappensAtItsEnd()
+    public void LoadAskedDuringAFrameIsBuiltAtItsEndAndComesInBeforeTheNextFrameRuns()
     {
         var world = TwoScenes();
         world.Scenes.Load(0);
         var asker = world.CreateObject("asker").AddComponent<LoadAsker>();
+        var loaded = new List<int>();
+        world.Scenes.Loaded += loaded.Add;
+
+        world.Step(Worlds.Frame);
+        Assert.True(asker.SawOldSceneAfterAsking);
+        // Built out of sight: between the two frames the old scene is still the one drawn.
+        Assert.Equal(0, world.Scenes.ActiveSceneIndex);
+        Assert.True(asker.IsAlive());
+        Assert.Null(world.FindObject("house"));
+        Assert.Empty(loaded);
+
         world.Step(Worlds.Frame);
         Assert.Equal(1, world.Scenes.ActiveSceneIndex);
+        Assert.Equal([1], loaded);
         Assert.False(asker.IsAlive());
-        Assert.True(asker.SawOldSceneAfterAsking);
+        // No frame of the old scene ran after the asking one, and the new one ran its first.
+        Assert.Equal(1, asker.Updates);
+        Assert.Equal(1, world.FindObject("house")!.GetComponent<Counter>()!.updates);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABuiltSceneComesInAlsoWhenTheNextFrameIsPaused(bool paused)
+    {
+        var world = TwoScenes();
+        world.Scenes.Load(0);
+        world.CreateObject("asker").AddComponent<LoadAsker>();
+        world.Step(Worlds.Frame);
+
+        world.Time.IsPaused = paused;
+        world.Step(Worlds.Frame);
+        Assert.Equal(1, world.Scenes.ActiveSceneIndex);
+        // A paused frame runs no hooks: the new scene's first update waits for the game to go on.
+        Assert.Equal(paused ? 0 : 1, world.FindObject("house")!.GetComponent<Counter>()!.updates);
+    }
+
+    [Fact]
+    public void ALoadAtOnceDropsOneBuiltBeforeIt()
+    {
+        var world = TwoScenes();
+        world.Scenes.Load(0);
+        world.CreateObject("asker").AddComponent<LoadAsker>();
+        world.Step(Worlds.Frame);
+
+        // Between frames, as the host or a test does: this load wins, and the built house never comes in.
+        world.Scenes.Load(0);
+        var loads = world.Scenes.LoadCount;
+        world.Run(3);
+        Assert.Equal(0, world.Scenes.ActiveSceneIndex);
+        Assert.Equal(loads, world.Scenes.LoadCount);
+        Assert.Null(world.FindObject("house"));
     }
 
     private sealed class LoadAsker : Component
     {
         public bool SawOldSceneAfterAsking;
+        public int Updates;
 
         protected internal override void OnUpdate()
         {
-            World.Scenes.Load(1);
-            SawOldSceneAfterAsking = World.FindObject("loading") is not null;
+            Updates++;
+            if (Updates == 1)
+            {
+                World.Scenes.Load(1);
+                SawOldSceneAfterAsking = World.FindObject("loading") is not null;
+            }
         }
     }
 

@@ -63,12 +63,13 @@ public sealed class BeingAttackedTests
         var old = f.Player;
         var loads = f.World.Scenes.LoadCount;
         old.StartBeingAttacked();
-        // One second of topple (60 frames, give or take the rounding of the clock), then the frame that notices it has ended.
+        // One second of topple (60 frames, give or take the rounding of the clock), then the frame that notices it
+        // has ended and asks for the house, which comes in at the start of the frame after.
         f.Step(59);
         Assert.False(old.HasFallen);
         Assert.Equal(loads, f.World.Scenes.LoadCount);
 
-        f.Step(3);
+        f.Step(4);
         Assert.Equal(loads + 1, f.World.Scenes.LoadCount);
         Assert.True(old.IsDestroyed);
         Assert.False(Game.Player.Instance.isBeingAttacked);
