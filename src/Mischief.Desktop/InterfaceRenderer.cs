@@ -486,5 +486,4 @@ internal sealed unsafe class InterfaceRenderer
         text[end] = saved;
         return width;
     }
-
 }
