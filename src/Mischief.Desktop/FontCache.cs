@@ -8,44 +8,43 @@ namespace Mischief.Desktop;
 /// <summary>
 /// The interface's fonts: a TrueType face from the system when there is one (DejaVu Sans and the like),
 /// loaded once per pixel size so that text is drawn at its own size and stays crisp; raylib's built-in
-/// font otherwise.
+/// font otherwise. A size holds the game's own characters until a text asks for more of Latin-1: each
+/// glyph is atlas texture, and the rest of Latin-1 would double it.
 /// </summary>
-internal sealed class FontCache : IDisposable
+internal sealed unsafe class FontCache : IDisposable
 {
     private static readonly string[] RegularNames = { "DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "FreeSans.ttf", "Arial.ttf", "arial.ttf", "segoeui.ttf" };
     private static readonly string[] BoldNames = { "DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf", "FreeSansBold.ttf", "Arial Bold.ttf", "arialbd.ttf", "segoeuib.ttf" };
     private static readonly string[] FontFolders = { "/usr/share/fonts", "/usr/local/share/fonts", "/System/Library/Fonts", "/Library/Fonts", @"C:\Windows\Fonts" };
 
-    private readonly Dictionary<int, Font> regular = new();
-    private readonly Dictionary<int, Font> bold = new();
+    /// <summary>
+    /// Empty texels around each glyph in its atlas. Text is drawn at its own size on whole pixels, so the
+    /// filter never reaches past one texel; raylib's own loader leaves four, which can double the atlas.
+    /// </summary>
+    internal const int GlyphPadding = 1;
+
+    /// <summary>Printable ASCII and the few other characters the game's own labels use.</summary>
+    internal static readonly int[] Basic = BasicCodepoints();
+
+    /// <summary><see cref="Basic"/> and the rest of Latin-1, for a text that needs more.</summary>
+    internal static readonly int[] Latin1 = Latin1Codepoints();
+
+    private readonly Dictionary<int, Entry> regular = new();
+    private readonly Dictionary<int, Entry> bold = new();
     private readonly string? regularPath;
     private readonly string? boldPath;
-    private readonly int[] codepoints;
 
     public FontCache()
     {
         regularPath = Find(RegularNames);
         boldPath = Find(BoldNames) ?? regularPath;
-        // Printable ASCII and Latin-1, enough for the game's labels.
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-        for (var c = 160; c < 256; c++)
-        {
-            list.Add(c);
-        }
-        list.Add(0x2022);
-        list.Add(0x2026);
-        codepoints = list.ToArray();
     }
 
     /// <summary>Whether a TrueType face was found.</summary>
     public bool HasTrueType => regularPath is not null;
 
-    /// <summary>The font for text of <paramref name="pixels"/> screen pixels.</summary>
-    public Font Get(int pixels, bool isBold)
+    /// <summary>The font for <paramref name="text"/> at <paramref name="pixels"/> screen pixels.</summary>
+    public Font Get(int pixels, bool isBold, ReadOnlySpan<char> text)
     {
         var path = isBold ? boldPath : regularPath;
         if (path is null)
@@ -54,13 +53,108 @@ internal sealed class FontCache : IDisposable
         }
         pixels = Math.Clamp(pixels, 6, 256);
         var cache = isBold ? bold : regular;
-        if (!cache.TryGetValue(pixels, out var font))
+        var latin1 = NeedsLatin1(text);
+        if (cache.TryGetValue(pixels, out var entry) && (entry.Latin1 || !latin1))
         {
-            font = Raylib.LoadFontEx(path, pixels, codepoints, codepoints.Length);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            cache[pixels] = font;
+            return entry.Font;
+        }
+        if (entry.Font.Texture.Id != 0)
+        {
+            // A text with a character the size's glyphs lack: the size is loaded again with all of Latin-1.
+            Raylib.UnloadFont(entry.Font);
+        }
+        var font = Load(path, pixels, latin1 ? Latin1 : Basic);
+        cache[pixels] = new Entry(font, latin1);
+        return font;
+    }
+
+    /// <summary>Whether <paramref name="text"/> has a character beyond the <see cref="Basic"/> glyphs.</summary>
+    internal static bool NeedsLatin1(ReadOnlySpan<char> text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c >= 127 && c != '\u00d7' && c != '\u2022' && c != '\u2026')
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The face at <paramref name="path"/> at <paramref name="pixels"/>, its atlas on the graphics device.</summary>
+    private static Font Load(string path, int pixels, int[] codepoints)
+    {
+        var font = LoadGlyphs(path, pixels, codepoints, out var atlas);
+        if (font.Glyphs == null)
+        {
+            return Raylib.GetFontDefault();
+        }
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    /// <summary>
+    /// The glyphs of the face at <paramref name="path"/> packed into one atlas image, without a texture.
+    /// Drawing text needs only the atlas, so the glyphs' own images, which raylib's loader keeps as a copy
+    /// of their part of it, are let go. No glyphs (and no atlas) when the face cannot be read.
+    /// </summary>
+    internal static Font LoadGlyphs(string path, int pixels, int[] codepoints, out Image atlas)
+    {
+        atlas = default;
+        var font = new Font { BaseSize = pixels, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
+        var size = 0;
+        var data = Raylib.LoadFileData(path, ref size);
+        if (data == null)
+        {
+            return default;
+        }
+        fixed (int* wanted = codepoints)
+        {
+            font.Glyphs = Raylib.LoadFontData(data, size, pixels, wanted, codepoints.Length, FontType.Default);
+        }
+        Raylib.UnloadFileData(data);
+        if (font.Glyphs == null)
+        {
+            return default;
+        }
+        Rectangle* recs;
+        atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, pixels, GlyphPadding, 0);
+        font.Recs = recs;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
         }
         return font;
+    }
+
+    private static int[] BasicCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+        list.Add(0xd7);
+        list.Add(0x2022);
+        list.Add(0x2026);
+        return list.ToArray();
+    }
+
+    private static int[] Latin1Codepoints()
+    {
+        var list = new List<int>(Basic);
+        for (var c = 160; c < 256; c++)
+        {
+            if (c != 0xd7)
+            {
+                list.Add(c);
+            }
+        }
+        return list.ToArray();
     }
 
     private static string? Find(string[] names)
@@ -89,17 +183,22 @@ internal sealed class FontCache : IDisposable
         return null;
     }
 
+    /// <summary>Finds the regular face, for tests; null without one.</summary>
+    internal static string? FindRegular() => Find(RegularNames);
+
     public void Dispose()
     {
-        foreach (var font in regular.Values)
+        foreach (var entry in regular.Values)
         {
-            Raylib.UnloadFont(font);
+            Raylib.UnloadFont(entry.Font);
         }
-        foreach (var font in bold.Values)
+        foreach (var entry in bold.Values)
         {
-            Raylib.UnloadFont(font);
+            Raylib.UnloadFont(entry.Font);
         }
         regular.Clear();
         bold.Clear();
     }
+
+    private readonly record struct Entry(Font Font, bool Latin1);
 }

@@ -3,6 +3,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Runtime;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Mischief.Desktop;
 
@@ -10,7 +12,7 @@ namespace Mischief.Desktop;
 /// Times every frame the host draws, end to end (step, drawing and the swap), for the exit summary and the
 /// F3 overlay. The first frames are left out of the figures: they time the JIT, not the game.
 /// </summary>
-internal sealed class FrameTiming
+internal sealed partial class FrameTiming
 {
     /// <summary>Frames left out at the start.</summary>
     public const int WarmUpFrames = 60;
@@ -80,8 +82,7 @@ internal sealed class FrameTiming
         Frames++;
         if (previous == 0)
         {
-            using var process = Process.GetCurrentProcess();
-            FirstFrame = DateTime.Now - process.StartTime;
+            FirstFrame = ProcessAge();
         }
         if (previous == 0 || Frames <= WarmUpFrames || !timed)
         {
@@ -106,6 +107,67 @@ internal sealed class FrameTiming
             Array.Sort(sorted, 0, recentCount);
             RecentLabel = Describe(sorted, recentCount);
         }
+    }
+
+    /// <summary>
+    /// How long ago the process was launched. On Linux it is worked out from the kernel's stat line and its
+    /// boot clock, as the runtime's process class does, without loading that class's assembly and what it
+    /// uses (some half a megabyte resident for one figure).
+    /// </summary>
+    internal static TimeSpan ProcessAge()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                if (ClockGetTime(BootClock, out var now) == 0
+                    && StartSinceBoot(File.ReadAllText("/proc/self/stat")) is { } start)
+                {
+                    return TimeSpan.FromSeconds(Math.Max(0.0, now.Seconds + (now.Nanoseconds * 1e-9) - start.TotalSeconds));
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+            {
+                // No process file system, or no C library to ask: the process class below.
+            }
+        }
+        return ProcessClassAge();
+    }
+
+    /// <summary>
+    /// When a process started, after boot, from its stat line: the 22nd field, in clock ticks of a hundredth
+    /// of a second, counted after the command's closing parenthesis since the command may hold spaces.
+    /// Null when the line cannot be read so.
+    /// </summary>
+    internal static TimeSpan? StartSinceBoot(string stat)
+    {
+        var close = stat.LastIndexOf(')');
+        var fields = close < 0 ? Array.Empty<string>() : stat[(close + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (fields.Length < 20 || !long.TryParse(fields[19], NumberStyles.None, CultureInfo.InvariantCulture, out var ticks))
+        {
+            return null;
+        }
+        return TimeSpan.FromSeconds(ticks / 100.0);
+    }
+
+    // The clock the kernel counts a process's start in: time since boot, suspended time included.
+    private const int BootClock = 7;
+
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static TimeSpan ProcessClassAge()
+    {
+        using var process = Process.GetCurrentProcess();
+        return DateTime.Now - process.StartTime;
     }
 
     private void CheckSlow(float ms, long previous, long now)

@@ -27,6 +27,7 @@ internal sealed class GameHost : IDisposable
     private SceneRenderer? scene;
     private ParticleRenderer? particles;
     private InterfaceRenderer? ui;
+    private FontCache? fonts;
     private AudioPlayer? audio;
     private DebugOverlay? debug;
     private HostOverlays? overlays;
@@ -126,12 +127,14 @@ internal sealed class GameHost : IDisposable
         Raylib.SetTargetFPS(options.Frames is null ? 120 : 0);
         scene = new SceneRenderer(world, perVertexLight: !multisampling || GraphicsProbe.IsSoftware(renderer));
         particles = new ParticleRenderer(world);
-        ui = new InterfaceRenderer(world);
+        // One set of fonts for the interface and the pause menu: the sizes they share are loaded once.
+        fonts = new FontCache();
+        ui = new InterfaceRenderer(world, fonts);
         audio = new AudioPlayer(world);
         debug = new DebugOverlay(world, scene, timing);
         overlays = new HostOverlays(world);
         notice = new DataFolderNotice(options.DataDirectory);
-        menu = new PauseMenu(settings, ApplySettings);
+        menu = new PauseMenu(settings, ApplySettings, fonts);
         building.GetAwaiter().GetResult();
         ApplySettings(settings);
         var frame = 0;
@@ -321,10 +324,9 @@ internal sealed class GameHost : IDisposable
         world.Prefs.Save();
         RememberWindow();
         session.Dispose();
-        menu?.Dispose();
         audio?.Dispose();
         scene?.Dispose();
-        ui?.Dispose();
+        fonts?.Dispose();
         particles?.Dispose();
         if (Raylib.IsWindowReady())
         {

@@ -18,7 +18,7 @@ namespace Mischief.Desktop;
 /// own, which a software renderer pays for at every pixel: the scene and everything drawn before it take
 /// its colour into their own (<see cref="Veil"/>), which comes to the same picture for alpha blending.
 /// </summary>
-internal sealed unsafe class InterfaceRenderer : IDisposable
+internal sealed unsafe class InterfaceRenderer
 {
     private readonly World world;
     private readonly List<InterfaceElement> elements = new();
@@ -29,7 +29,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     private readonly Dictionary<RectTransform, Rectangle> pressedRects = new();
     private Button? pressing;
     private Rectangle pressingRect;
-    private readonly FontCache fonts = new();
+    private readonly FontCache fonts;
     private readonly byte[] text = new byte[8192];
     private int height;
     private int veilIndex = -1;
@@ -38,9 +38,10 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     /// <summary>The veil the scene and the elements under it are drawn through this frame (alpha 0: none).</summary>
     public Mischief.Engine.Color Veil { get; private set; }
 
-    public InterfaceRenderer(World world)
+    public InterfaceRenderer(World world, FontCache fonts)
     {
         this.world = world;
+        this.fonts = fonts;
     }
 
     /// <summary>Gathers this frame's elements and finds the veil, before the scene is drawn.</summary>
@@ -398,7 +399,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         }
         var rect = WindowRect(e);
         var pixels = Math.Max(6, (int)MathF.Round(label.FontSize * MathF.Abs(e.PixelScale.Y)));
-        var font = fonts.Get(pixels, label.Bold);
+        var font = fonts.Get(pixels, label.Bold, label.Value);
         var spacing = fonts.HasTrueType ? 0f : pixels / 10f;
         var length = Encoding.UTF8.GetBytes(label.Value.AsSpan(), text.AsSpan(0, text.Length - 1));
         var lineHeight = pixels * 1.2f;
@@ -485,6 +486,4 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         text[end] = saved;
         return width;
     }
-
-    public void Dispose() => fonts.Dispose();
 }

@@ -11,7 +11,7 @@ namespace Mischief.Desktop;
 /// closes it; the mouse, the arrow keys with Enter, and the gamepad's pad with south and east work it.
 /// While it is open the game is held as under a full-screen advertisement.
 /// </summary>
-internal sealed class PauseMenu : IDisposable
+internal sealed class PauseMenu
 {
     private const int MainPage = 0;
     private const int SettingsPage = 1;
@@ -32,14 +32,15 @@ internal sealed class PauseMenu : IDisposable
     private readonly DesktopSettings settings;
     private readonly Action<DesktopSettings> apply;
     private readonly string[] valueLabels = new string[7];
-    private readonly FontCache fonts = new();
+    private readonly FontCache fonts;
     private int page;
     private int selected;
     private GamepadState lastPad;
 
-    public PauseMenu(DesktopSettings settings, Action<DesktopSettings> apply)
+    public PauseMenu(DesktopSettings settings, Action<DesktopSettings> apply, FontCache fonts)
     {
         this.settings = settings;
+        this.fonts = fonts;
         this.apply = apply;
         RefreshLabels();
     }
@@ -319,9 +320,9 @@ internal sealed class PauseMenu : IDisposable
     }
 
     private void DrawText(string text, float x, float y, int size, bool bold, Color color) =>
-        Raylib.DrawTextEx(fonts.Get(size, bold), text, new Vector2(x, y), size, 0f, color);
+        Raylib.DrawTextEx(fonts.Get(size, bold, text), text, new Vector2(x, y), size, 0f, color);
 
-    private float Measure(string text, int size, bool bold) => Raylib.MeasureTextEx(fonts.Get(size, bold), text, size, 0f).X;
+    private float Measure(string text, int size, bool bold) => Raylib.MeasureTextEx(fonts.Get(size, bold, text), text, size, 0f).X;
 
     private static (Rectangle Panel, float RowHeight) Layout(int rows)
     {
@@ -353,6 +354,4 @@ internal sealed class PauseMenu : IDisposable
         var track = SliderTrack(row);
         return (x - track.X) / track.Width;
     }
-
-    public void Dispose() => fonts.Dispose();
 }

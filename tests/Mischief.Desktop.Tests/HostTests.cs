@@ -243,4 +243,25 @@ public sealed class HostTests
         Assert.Equal(over.A, veiledOver.A);
         Assert.Equal(expected, Blend(veiledOver.R, veiledUnder.R, overAlpha), 1.5f);
     }
+
+    [Theory]
+    [InlineData("4242 (Mischief.Deskto) S 1 4242 4242 0 -1 4194304 99 0 1 0 7 3 0 0 20 0 29 0 164999 3133440 382", 1649.99)]
+    // A command of spaces and parentheses: the fields are counted after the last one.
+    [InlineData("77 (a (b) c) R 1 77 77 0 -1 0 0 0 0 0 0 0 0 0 20 0 1 0 250 0 0", 2.5)]
+    [InlineData("77 (cut short) R 1 77", null)]
+    [InlineData("no command at all", null)]
+    [InlineData("77 (x) R 1 77 77 0 -1 0 0 0 0 0 0 0 0 0 20 0 1 0 -5 0 0", null)]
+    public void TheLaunchIsReadFromTheKernelsStatLine(string stat, double? seconds)
+    {
+        var start = FrameTiming.StartSinceBoot(stat);
+        Assert.Equal(seconds, start?.TotalSeconds);
+    }
+
+    [Fact]
+    public void TheFirstFrameCountsFromTheLaunchOfThisProcess()
+    {
+        // The test host has run for a while before this test, and far less than a day.
+        var age = FrameTiming.ProcessAge();
+        Assert.InRange(age, TimeSpan.FromMilliseconds(1), TimeSpan.FromDays(1));
+    }
 }
