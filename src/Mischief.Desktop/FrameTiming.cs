@@ -2,6 +2,7 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using System.Linq;
 using System.Runtime;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -212,7 +213,53 @@ internal sealed partial class FrameTiming
             total += times[i];
         }
         var fps = total > 0 ? (Timed * 1000.0 / total).ToString("0.0", CultureInfo.InvariantCulture) : "-";
-        return "first frame " + Ms((float)FirstFrame.TotalMilliseconds) + " ms after launch; frames drawn " + Frames + ", timed " + Timed + " after " + WarmUpFrames + " warm-up: " + Describe(times, Timed) + ", " + fps + " fps";
+        return "first frame " + Ms((float)FirstFrame.TotalMilliseconds) + " ms after launch; frames drawn " + Frames + ", timed " + Timed + " after " + WarmUpFrames + " warm-up: " + Describe(times, Timed) + ", " + fps + " fps"
+            + DescribeResident();
+    }
+
+    /// <summary>On Linux, the memory the game holds now and the most it has held: "; resident 155.2 MB, at most 160.1 MB".</summary>
+    private static string DescribeResident()
+    {
+        string status;
+        try
+        {
+            status = OperatingSystem.IsLinux() ? File.ReadAllText("/proc/self/status") : "";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
+        if (ResidentKilobytes(status) is not var (now, most))
+        {
+            return "";
+        }
+        return "; resident " + (now / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " MB, at most "
+            + (most / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " MB";
+    }
+
+    /// <summary>The resident set now and its high-water mark, in KB, from the kernel's status text of a process; null if either is missing.</summary>
+    internal static (long Now, long Most)? ResidentKilobytes(string status)
+    {
+        long? now = null;
+        long? most = null;
+        foreach (var line in status.Split('\n'))
+        {
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+            {
+                now = Kilobytes(line);
+            }
+            else if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            {
+                most = Kilobytes(line);
+            }
+        }
+        return now is { } n && most is { } m ? (n, m) : null;
+
+        static long? Kilobytes(string line)
+        {
+            var parts = line.Split(' ', '\t').Where(static p => p.Length > 0).ToArray();
+            return parts.Length == 3 && parts[2] == "kB" && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var kb) ? kb : null;
+        }
     }
 
     private static string Describe(float[] ascending, int count)

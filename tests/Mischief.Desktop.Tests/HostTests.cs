@@ -264,4 +264,18 @@ public sealed class HostTests
         var age = FrameTiming.ProcessAge();
         Assert.InRange(age, TimeSpan.FromMilliseconds(1), TimeSpan.FromDays(1));
     }
+
+    [Theory]
+    [InlineData("Name:\tdotnet\nVmHWM:\t  163952 kB\nVmRSS:\t  158240 kB\nThreads:\t31\n", 158240L, 163952L)]
+    [InlineData("VmRSS:\t1 kB\nVmHWM:\t2 kB", 1L, 2L)]
+    [InlineData("Name:\tdotnet\nVmRSS:\t  158240 kB\n", null, null)]
+    [InlineData("VmRSS:\t  many kB\nVmHWM:\t  163952 kB\n", null, null)]
+    [InlineData("VmRSS:\t  158240 MB\nVmHWM:\t  163952 kB\n", null, null)]
+    [InlineData("", null, null)]
+    public void TheResidentMemoryIsReadFromTheKernelsStatusOrNotAtAll(string status, long? now, long? most)
+    {
+        var read = FrameTiming.ResidentKilobytes(status);
+        Assert.Equal(now, read?.Now);
+        Assert.Equal(most, read?.Most);
+    }
 }

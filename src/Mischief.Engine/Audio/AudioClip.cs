@@ -2,35 +2,66 @@ using System;
 
 namespace Mischief.Engine;
 
-/// <summary>A sound made in code: mono samples in -1..1 at <see cref="SampleRate"/>.</summary>
+/// <summary>A sound: mono samples between -1 and 1 at a sample rate.</summary>
 public sealed class AudioClip
 {
+    private readonly Lazy<float[]> samples;
+
     /// <summary>Creates a clip.</summary>
     public AudioClip(string name, float[] samples, int sampleRate = 22050)
+        : this(name, samples?.Length ?? 0, sampleRate, null, samples)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+    }
+
+    /// <summary>
+    /// Creates a clip of <paramref name="sampleCount"/> samples that <paramref name="synthesise"/> makes when
+    /// they are first asked for: its length is known at once, and a game without a sound device never makes them.
+    /// </summary>
+    public AudioClip(string name, int sampleCount, int sampleRate, Func<float[]> synthesise)
+        : this(name, sampleCount, sampleRate, synthesise ?? throw new ArgumentNullException(nameof(synthesise)), null)
+    {
+    }
+
+    private AudioClip(string name, int sampleCount, int sampleRate, Func<float[]>? synthesise, float[]? made)
     {
         ArgumentNullException.ThrowIfNull(name);
-        ArgumentNullException.ThrowIfNull(samples);
         if (sampleRate <= 0)
         {
             throw new ArgumentException("A clip needs a positive sample rate.", nameof(sampleRate));
         }
+        ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
         Name = name;
-        Samples = samples;
         SampleRate = sampleRate;
+        SampleCount = sampleCount;
+        samples = made is not null ? new Lazy<float[]>(made) : new Lazy<float[]>(() => Checked(synthesise!()));
     }
 
     /// <summary>The clip's name.</summary>
     public string Name { get; }
 
-    /// <summary>The samples.</summary>
-    public float[] Samples { get; }
+    /// <summary>The samples (made now if they are made on demand and this is the first ask).</summary>
+    public float[] Samples => samples.Value;
+
+    /// <summary>Number of samples.</summary>
+    public int SampleCount { get; }
 
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
 
     /// <summary>Length in seconds.</summary>
-    public float Length => Samples.Length / (float)SampleRate;
+    public float Length => SampleCount / (float)SampleRate;
 
     /// <inheritdoc/>
     public override string ToString() => Name;
+
+    private float[] Checked(float[] made)
+    {
+        if (made is null || made.Length != SampleCount)
+        {
+            throw new InvalidOperationException("The sound \"" + Name + "\" was to have " + SampleCount + " samples and was made with "
+                + (made?.Length ?? 0) + ".");
+        }
+        return made;
+    }
 }

@@ -15,16 +15,9 @@ public sealed class Synth
     /// <summary>A silent buffer of <paramref name="seconds"/>.</summary>
     public Synth(float seconds, int sampleRate = 22050, uint seed = 12345)
     {
-        if (!(seconds > 0f) || seconds > 60f)
-        {
-            throw new ArgumentException("A synthesised sound lasts more than 0 and at most 60 seconds.", nameof(seconds));
-        }
-        if (sampleRate < 8000)
-        {
-            throw new ArgumentException("The sample rate must be at least 8000.", nameof(sampleRate));
-        }
+        CheckLength(seconds, sampleRate);
         SampleRate = sampleRate;
-        samples = new float[(int)MathF.Ceiling(seconds * sampleRate)];
+        samples = new float[SampleCount(seconds, sampleRate)];
         noise = seed == 0 ? 1u : seed;
     }
 
@@ -107,8 +100,37 @@ public sealed class Synth
         return this;
     }
 
+    /// <summary>
+    /// A clip made when its samples are first asked for: <paramref name="compose"/> layers the sound into a
+    /// silent buffer of <paramref name="seconds"/>, and its loudest sample comes out at <paramref name="peak"/>.
+    /// </summary>
+    public static AudioClip OnDemand(string name, float seconds, int sampleRate, uint seed, Func<Synth, Synth> compose, float peak = 0.9f)
+    {
+        ArgumentNullException.ThrowIfNull(compose);
+        // A bad length or rate is reported here, when the clip is declared, not when it is first played.
+        CheckLength(seconds, sampleRate);
+        return new AudioClip(name, SampleCount(seconds, sampleRate), sampleRate, () => compose(new Synth(seconds, sampleRate, seed)).Evened(peak));
+    }
+
+    private static void CheckLength(float seconds, int sampleRate)
+    {
+        if (!(seconds > 0f) || seconds > 60f)
+        {
+            throw new ArgumentException("A synthesised sound lasts more than 0 and at most 60 seconds.", nameof(seconds));
+        }
+        if (sampleRate < 8000)
+        {
+            throw new ArgumentException("The sample rate must be at least 8000.", nameof(sampleRate));
+        }
+    }
+
+    /// <summary>The samples of a buffer of <paramref name="seconds"/>.</summary>
+    public static int SampleCount(float seconds, int sampleRate) => (int)MathF.Ceiling(seconds * sampleRate);
+
     /// <summary>Makes the clip, its loudest sample at <paramref name="peak"/> (a silent buffer stays silent).</summary>
-    public AudioClip ToClip(string name, float peak = 0.9f)
+    public AudioClip ToClip(string name, float peak = 0.9f) => new(name, Evened(peak), SampleRate);
+
+    private float[] Evened(float peak)
     {
         var max = 0f;
         for (var i = 0; i < samples.Length; i++)
@@ -121,7 +143,7 @@ public sealed class Synth
         {
             result[i] = Math.Clamp(samples[i] * gain, -1f, 1f);
         }
-        return new AudioClip(name, result, SampleRate);
+        return result;
     }
 
     /// <summary>The frequency of a note by its number on the piano (A4 = 49 = 440 Hz).</summary>

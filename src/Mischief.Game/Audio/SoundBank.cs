@@ -1,80 +1,83 @@
-using System;
 using Mischief.Engine;
 
 namespace Mischief.Game;
 
 /// <summary>
-/// The game's sounds, synthesised once on first use: the cat's meow, scratch and jump, a balloon pop, the
-/// pan strike, the old lady's angry grunt, a looping tune, the five props, a button click and a few more.
+/// The game's sounds: the cat's meow, scratch and jump, a balloon pop, the pan strike, the old lady's angry
+/// grunt, a looping tune, the five props, a button click and a few more. Each is synthesised when it is
+/// first played, so a game without a sound device never makes them.
 /// </summary>
 public static class SoundBank
 {
     private const int Rate = 22050;
 
-    private static readonly Lazy<AudioClip> MeowClip = new(BuildMeow);
-    private static readonly Lazy<AudioClip> ScratchClip = new(BuildScratch);
-    private static readonly Lazy<AudioClip> JumpClip = new(BuildJump);
-    private static readonly Lazy<AudioClip> PopClip = new(BuildPop);
-    private static readonly Lazy<AudioClip> PanStrikeClip = new(BuildPanStrike);
-    private static readonly Lazy<AudioClip> AngryGruntClip = new(BuildAngryGrunt);
-    private static readonly Lazy<AudioClip> TuneClip = new(BuildTune);
-    private static readonly Lazy<AudioClip> FireClip = new(BuildFire);
-    private static readonly Lazy<AudioClip> WaterClip = new(BuildWater);
-    private static readonly Lazy<AudioClip> OrganClip = new(BuildOrgan);
-    private static readonly Lazy<AudioClip> MissileClip = new(BuildMissile);
-    private static readonly Lazy<AudioClip> StunnerClip = new(BuildStunner);
-    private static readonly Lazy<AudioClip> ButtonClickClip = new(BuildButtonClick);
-    private static readonly Lazy<AudioClip> ThrowClip = new(BuildThrow);
-    private static readonly Lazy<AudioClip> BumpClip = new(BuildBump);
-    private static readonly Lazy<AudioClip> FootstepClip = new(BuildFootstep);
+    // The tune's beat: sixteen of them at 120 a minute.
+    private const float Beat = 0.5f;
+
+    private static readonly AudioClip MeowClip = Synth.OnDemand("Cat Meow", 0.6f, Rate, 11, ComposeMeow);
+    private static readonly AudioClip ScratchClip = Synth.OnDemand("Cat Scratch", 0.42f, Rate, 23, ComposeScratch);
+    private static readonly AudioClip JumpClip = Synth.OnDemand("Cat Jump", 0.25f, Rate, 3, ComposeJump, 0.7f);
+    private static readonly AudioClip PopClip = Synth.OnDemand("Balloon Pop", 0.25f, Rate, 5, ComposePop);
+    private static readonly AudioClip PanStrikeClip = Synth.OnDemand("Pan Strike", 1.1f, Rate, 7, ComposePanStrike);
+    private static readonly AudioClip AngryGruntClip = Synth.OnDemand("Angry Grunt", 0.7f, Rate, 13, ComposeAngryGrunt);
+    private static readonly AudioClip TuneClip = Synth.OnDemand("Music Loop", 16 * Beat, Rate, 17, ComposeTune, 0.6f);
+    private static readonly AudioClip FireClip = Synth.OnDemand("Fire Gun Whoosh", 1.2f, Rate, 19, ComposeFire);
+    private static readonly AudioClip WaterClip = Synth.OnDemand("Water Gun Spray", 1f, Rate, 29, ComposeWater);
+    private static readonly AudioClip OrganClip = Synth.OnDemand("Organ Notes", 1.3f, Rate, 31, ComposeOrgan);
+    private static readonly AudioClip MissileClip = Synth.OnDemand("Missile Launch", 1.6f, Rate, 37, ComposeMissile);
+    private static readonly AudioClip StunnerClip = Synth.OnDemand("Stunner Zap", 0.8f, Rate, 41, ComposeStunner);
+    private static readonly AudioClip ButtonClickClip = Synth.OnDemand("Button Click", 0.06f, Rate, 43, ComposeButtonClick, 0.5f);
+    private static readonly AudioClip ThrowClip = Synth.OnDemand("Throw Whoosh", 0.35f, Rate, 47, ComposeThrow, 0.6f);
+    private static readonly AudioClip BumpClip = Synth.OnDemand("Bump", 0.2f, Rate, 53, ComposeBump, 0.8f);
+    private static readonly AudioClip FootstepClip = Synth.OnDemand("Footstep", 0.1f, Rate, 59, ComposeFootstep, 0.4f);
 
     /// <summary>The cat's meow (firing a prop, catching a rat).</summary>
-    public static AudioClip CatMeow => MeowClip.Value;
+    public static AudioClip CatMeow => MeowClip;
 
     /// <summary>Three quick claw strokes.</summary>
-    public static AudioClip CatScratch => ScratchClip.Value;
+    public static AudioClip CatScratch => ScratchClip;
 
     /// <summary>A springy rising blip.</summary>
-    public static AudioClip CatJump => JumpClip.Value;
+    public static AudioClip CatJump => JumpClip;
 
     /// <summary>A balloon bursting.</summary>
-    public static AudioClip BalloonPop => PopClip.Value;
+    public static AudioClip BalloonPop => PopClip;
 
     /// <summary>The frying pan's metallic clang.</summary>
-    public static AudioClip PanStrike => PanStrikeClip.Value;
+    public static AudioClip PanStrike => PanStrikeClip;
 
     /// <summary>The old lady's angry grunt.</summary>
-    public static AudioClip AngryGrunt => AngryGruntClip.Value;
+    public static AudioClip AngryGrunt => AngryGruntClip;
 
     /// <summary>A cheerful eight-second tune that loops seamlessly.</summary>
-    public static AudioClip MusicLoop => TuneClip.Value;
+    public static AudioClip MusicLoop => TuneClip;
 
     /// <summary>The fire gun's roaring whoosh.</summary>
-    public static AudioClip FireGunWhoosh => FireClip.Value;
+    public static AudioClip FireGunWhoosh => FireClip;
 
     /// <summary>The water gun's spray.</summary>
-    public static AudioClip WaterGunSpray => WaterClip.Value;
+    public static AudioClip WaterGunSpray => WaterClip;
 
     /// <summary>The electronic organ's little tune.</summary>
-    public static AudioClip OrganNotes => OrganClip.Value;
+    public static AudioClip OrganNotes => OrganClip;
 
     /// <summary>The missile's launch and boom.</summary>
-    public static AudioClip MissileLaunch => MissileClip.Value;
+    public static AudioClip MissileLaunch => MissileClip;
 
     /// <summary>The stunner's electric buzz.</summary>
-    public static AudioClip StunnerZap => StunnerClip.Value;
+    public static AudioClip StunnerZap => StunnerClip;
 
     /// <summary>A short click for interface buttons.</summary>
-    public static AudioClip ButtonClick => ButtonClickClip.Value;
+    public static AudioClip ButtonClick => ButtonClickClip;
 
     /// <summary>The whoosh of a thrown object.</summary>
-    public static AudioClip ThrowWhoosh => ThrowClip.Value;
+    public static AudioClip ThrowWhoosh => ThrowClip;
 
     /// <summary>A dull thud of something bumping into furniture.</summary>
-    public static AudioClip Bump => BumpClip.Value;
+    public static AudioClip Bump => BumpClip;
 
     /// <summary>A soft paw step.</summary>
-    public static AudioClip Footstep => FootstepClip.Value;
+    public static AudioClip Footstep => FootstepClip;
 
     /// <summary>Every clip of the bank.</summary>
     public static AudioClip[] All() => new[]
@@ -83,104 +86,93 @@ public static class SoundBank
         OrganNotes, MissileLaunch, StunnerZap, ButtonClick, ThrowWhoosh, Bump, Footstep,
     };
 
-    private static AudioClip BuildMeow()
+    private static Synth ComposeMeow(Synth s)
     {
         // A rising then falling glide with a nasal buzz, softened: "mee-ow".
-        var s = new Synth(0.6f, Rate, 11);
         s.Tone(0f, 0.22f, 520f, 880f, Waveform.Saw, 0.5f, new Envelope(0.03f, 0.05f, 0.9f, 0.01f), 6f, 0.02f);
         s.Tone(0.2f, 0.38f, 880f, 560f, Waveform.Saw, 0.5f, new Envelope(0.01f, 0.1f, 0.8f, 0.2f), 6f, 0.03f);
         s.Tone(0f, 0.22f, 1040f, 1760f, Waveform.Sine, 0.18f, new Envelope(0.03f, 0.05f, 0.9f, 0.01f));
         s.Tone(0.2f, 0.38f, 1760f, 1120f, Waveform.Sine, 0.18f, new Envelope(0.01f, 0.1f, 0.8f, 0.2f));
-        return s.Lowpass(2600f).ToClip("Cat Meow");
+        return s.Lowpass(2600f);
     }
 
-    private static AudioClip BuildScratch()
+    private static Synth ComposeScratch(Synth s)
     {
-        var s = new Synth(0.42f, Rate, 23);
         for (var i = 0; i < 3; i++)
         {
             s.Noise(i * 0.12f, 0.09f, 0.8f, new Envelope(0.005f, 0.03f, 0.6f, 0.04f), 1800f, 7000f);
         }
-        return s.ToClip("Cat Scratch");
+        return s;
     }
 
-    private static AudioClip BuildJump()
+    private static Synth ComposeJump(Synth s)
     {
-        var s = new Synth(0.25f, Rate, 3);
         s.Tone(0f, 0.22f, 280f, 760f, Waveform.Square, 0.4f, new Envelope(0.005f, 0.05f, 0.7f, 0.08f));
         s.Tone(0f, 0.22f, 560f, 1520f, Waveform.Sine, 0.2f, new Envelope(0.005f, 0.05f, 0.6f, 0.08f));
-        return s.Lowpass(4000f).ToClip("Cat Jump", 0.7f);
+        return s.Lowpass(4000f);
     }
 
-    private static AudioClip BuildPop()
+    private static Synth ComposePop(Synth s)
     {
-        var s = new Synth(0.25f, Rate, 5);
         s.Noise(0f, 0.07f, 1f, Envelope.Hit with { Decay = 0.06f }, 300f, 9000f);
         s.Tone(0f, 0.12f, 900f, 180f, Waveform.Sine, 0.7f, Envelope.Hit with { Decay = 0.12f });
-        return s.ToClip("Balloon Pop");
+        return s;
     }
 
-    private static AudioClip BuildPanStrike()
+    private static Synth ComposePanStrike(Synth s)
     {
         // A struck metal plate rings at partials that are not multiples of each other.
-        var s = new Synth(1.1f, Rate, 7);
         s.Noise(0f, 0.03f, 0.9f, Envelope.Hit with { Decay = 0.03f }, 500f, 8000f);
         var partials = new[] { (430f, 0.7f), (1031f, 0.45f), (1663f, 0.35f), (2210f, 0.25f), (3120f, 0.15f) };
         foreach (var (hz, level) in partials)
         {
             s.Tone(0f, 1.05f, hz, hz * 0.995f, Waveform.Sine, level, new Envelope(0.001f, 1f, 0f, 0.05f));
         }
-        return s.ToClip("Pan Strike");
+        return s;
     }
 
-    private static AudioClip BuildAngryGrunt()
+    private static Synth ComposeAngryGrunt(Synth s)
     {
-        var s = new Synth(0.7f, Rate, 13);
         s.Tone(0f, 0.65f, 150f, 95f, Waveform.Saw, 0.8f, new Envelope(0.04f, 0.2f, 0.7f, 0.2f), 9f, 0.05f);
         s.Tone(0f, 0.65f, 300f, 190f, Waveform.Square, 0.25f, new Envelope(0.04f, 0.2f, 0.6f, 0.2f), 9f, 0.05f);
         s.Noise(0f, 0.6f, 0.25f, new Envelope(0.05f, 0.2f, 0.5f, 0.2f), 200f, 1500f);
-        return s.Lowpass(1400f).ToClip("Angry Grunt");
+        return s.Lowpass(1400f);
     }
 
-    private static AudioClip BuildTune()
+    private static Synth ComposeTune(Synth s)
     {
-        // Sixteen beats at 120 a minute: a bouncy melody over a walking bass, in C major.
-        const float beat = 0.5f;
-        var s = new Synth(16 * beat, Rate, 17);
+        // Sixteen Beats at 120 a minute: a bouncy melody over a walking bass, in C major.
         int[] melody = { 52, 56, 59, 56, 57, 61, 64, 61, 59, 57, 56, 54, 52, 54, 56, 52 };
         int[] bass = { 28, 28, 33, 33, 35, 35, 28, 28, 33, 33, 31, 31, 35, 35, 28, 28 };
         for (var i = 0; i < 16; i++)
         {
-            s.Note(i * beat, beat * 0.9f, Synth.PianoKey(melody[i]), Waveform.Triangle, 0.5f, new Envelope(0.01f, 0.15f, 0.5f, 0.1f));
-            s.Note((i * beat) + (beat * 0.5f), beat * 0.4f, Synth.PianoKey(melody[i] + 12), Waveform.Sine, 0.12f, Envelope.Pluck);
-            s.Note(i * beat, beat * 0.8f, Synth.PianoKey(bass[i]), Waveform.Square, 0.22f, new Envelope(0.01f, 0.2f, 0.4f, 0.1f));
-            s.Noise(i * beat, 0.04f, i % 2 == 0 ? 0.25f : 0.12f, Envelope.Hit with { Decay = 0.04f }, 5000f, 0f);
+            s.Note(i * Beat, Beat * 0.9f, Synth.PianoKey(melody[i]), Waveform.Triangle, 0.5f, new Envelope(0.01f, 0.15f, 0.5f, 0.1f));
+            s.Note((i * Beat) + (Beat * 0.5f), Beat * 0.4f, Synth.PianoKey(melody[i] + 12), Waveform.Sine, 0.12f, Envelope.Pluck);
+            s.Note(i * Beat, Beat * 0.8f, Synth.PianoKey(bass[i]), Waveform.Square, 0.22f, new Envelope(0.01f, 0.2f, 0.4f, 0.1f));
+            s.Noise(i * Beat, 0.04f, i % 2 == 0 ? 0.25f : 0.12f, Envelope.Hit with { Decay = 0.04f }, 5000f, 0f);
         }
-        return s.Lowpass(5000f).ToClip("Music Loop", 0.6f);
+        return s.Lowpass(5000f);
     }
 
-    private static AudioClip BuildFire()
+    private static Synth ComposeFire(Synth s)
     {
-        var s = new Synth(1.2f, Rate, 19);
         s.Noise(0f, 1.2f, 1f, new Envelope(0.08f, 0.3f, 0.7f, 0.4f), 60f, 900f);
         for (var i = 0; i < 9; i++)
         {
             s.Noise(0.1f + (i * 0.11f), 0.015f, 0.5f, Envelope.Hit with { Decay = 0.015f }, 2000f, 8000f);
         }
-        return s.ToClip("Fire Gun Whoosh");
+        return s;
     }
 
-    private static AudioClip BuildWater()
+    private static Synth ComposeWater(Synth s)
     {
-        var s = new Synth(1f, Rate, 29);
         s.Noise(0f, 1f, 1f, new Envelope(0.02f, 0.2f, 0.75f, 0.3f), 900f, 6000f);
         s.Noise(0f, 1f, 0.4f, new Envelope(0.02f, 0.2f, 0.75f, 0.3f), 200f, 700f);
-        return s.ToClip("Water Gun Spray");
+        return s;
     }
 
-    private static AudioClip BuildOrgan()
+    private static Synth ComposeOrgan(Synth s)
     {
-        var s = new Synth(1.3f, Rate, 31);
         int[] keys = { 40, 44, 47, 52, 47, 52 };
         for (var i = 0; i < keys.Length; i++)
         {
@@ -191,58 +183,52 @@ public static class SoundBank
             s.Note(start, length, hz * 2f, Waveform.Sine, 0.3f, Envelope.Pad);
             s.Note(start, length, hz * 3f, Waveform.Sine, 0.18f, Envelope.Pad);
         }
-        return s.ToClip("Organ Notes");
+        return s;
     }
 
-    private static AudioClip BuildMissile()
+    private static Synth ComposeMissile(Synth s)
     {
-        var s = new Synth(1.6f, Rate, 37);
         s.Noise(0f, 0.9f, 0.7f, new Envelope(0.2f, 0.2f, 0.8f, 0.1f), 400f, 4000f);
         s.Tone(0f, 0.9f, 180f, 900f, Waveform.Saw, 0.25f, new Envelope(0.1f, 0.1f, 0.8f, 0.1f));
         s.Noise(0.9f, 0.7f, 1f, new Envelope(0.002f, 0.6f, 0f, 0.05f), 20f, 400f);
         s.Tone(0.9f, 0.6f, 90f, 35f, Waveform.Sine, 0.8f, new Envelope(0.002f, 0.5f, 0f, 0.05f));
-        return s.ToClip("Missile Launch");
+        return s;
     }
 
-    private static AudioClip BuildStunner()
+    private static Synth ComposeStunner(Synth s)
     {
-        var s = new Synth(0.8f, Rate, 41);
         s.Tone(0f, 0.8f, 60f, 60f, Waveform.Square, 0.5f, new Envelope(0.01f, 0.1f, 0.8f, 0.1f), 30f, 0.2f);
         s.Tone(0f, 0.8f, 120f, 118f, Waveform.Saw, 0.4f, new Envelope(0.01f, 0.1f, 0.8f, 0.1f), 23f, 0.3f);
         for (var i = 0; i < 7; i++)
         {
             s.Noise(i * 0.11f, 0.03f, 0.7f, Envelope.Hit with { Decay = 0.03f }, 3000f, 0f);
         }
-        return s.ToClip("Stunner Zap");
+        return s;
     }
 
-    private static AudioClip BuildButtonClick()
+    private static Synth ComposeButtonClick(Synth s)
     {
-        var s = new Synth(0.06f, Rate, 43);
         s.Tone(0f, 0.05f, 1500f, 1100f, Waveform.Sine, 0.6f, Envelope.Hit with { Decay = 0.05f });
         s.Noise(0f, 0.01f, 0.3f, Envelope.Hit with { Decay = 0.01f }, 2000f, 0f);
-        return s.ToClip("Button Click", 0.5f);
+        return s;
     }
 
-    private static AudioClip BuildThrow()
+    private static Synth ComposeThrow(Synth s)
     {
-        var s = new Synth(0.35f, Rate, 47);
         s.Noise(0f, 0.33f, 1f, new Envelope(0.12f, 0.05f, 0.8f, 0.15f), 500f, 2500f);
-        return s.ToClip("Throw Whoosh", 0.6f);
+        return s;
     }
 
-    private static AudioClip BuildBump()
+    private static Synth ComposeBump(Synth s)
     {
-        var s = new Synth(0.2f, Rate, 53);
         s.Tone(0f, 0.18f, 130f, 55f, Waveform.Sine, 1f, Envelope.Hit with { Decay = 0.18f });
         s.Noise(0f, 0.04f, 0.4f, Envelope.Hit with { Decay = 0.04f }, 100f, 1200f);
-        return s.ToClip("Bump", 0.8f);
+        return s;
     }
 
-    private static AudioClip BuildFootstep()
+    private static Synth ComposeFootstep(Synth s)
     {
-        var s = new Synth(0.1f, Rate, 59);
         s.Noise(0f, 0.08f, 1f, Envelope.Hit with { Decay = 0.08f }, 80f, 900f);
-        return s.ToClip("Footstep", 0.4f);
+        return s;
     }
 }

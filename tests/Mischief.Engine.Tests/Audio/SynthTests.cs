@@ -45,4 +45,37 @@ public class SynthTests
     {
         Assert.Throws<ArgumentException>(() => new Synth(seconds));
     }
+
+    [Fact]
+    public void AClipOnDemandIsMadeOnceWhenFirstAskedAndIsTheSameAsOneMadeAtOnce()
+    {
+        var composed = 0;
+        Synth Hiss(Synth s)
+        {
+            composed++;
+            return s.Noise(0f, 0.3f, 1f, Envelope.Pluck, 200f, 3000f);
+        }
+        var later = Synth.OnDemand("Hiss", 0.3f, 8000, 9, Hiss, 0.5f);
+
+        // Its length is known without making it, as a source playing it needs.
+        Assert.Equal(0, composed);
+        Assert.Equal(0.3f, later.Length, 3);
+        Assert.Equal(Synth.SampleCount(0.3f, 8000), later.SampleCount);
+
+        var now = Hiss(new Synth(0.3f, 8000, seed: 9)).ToClip("Hiss", 0.5f);
+        Assert.Equal(now.Samples, later.Samples);
+        Assert.Same(later.Samples, later.Samples);
+        Assert.Equal(2, composed);
+    }
+
+    [Fact]
+    public void AClipOnDemandSaysSoWhenItsSoundIsBadOrComesOutAnotherLength()
+    {
+        Assert.Throws<ArgumentException>(() => Synth.OnDemand("Long", 61f, 8000, 1, static s => s));
+        Assert.Throws<ArgumentException>(() => Synth.OnDemand("Low", 1f, 4000, 1, static s => s));
+
+        var wrong = new AudioClip("Short", 100, 8000, static () => new float[99]);
+        var error = Assert.Throws<InvalidOperationException>(() => wrong.Samples);
+        Assert.Contains("\"Short\" was to have 100 samples and was made with 99", error.Message);
+    }
 }
