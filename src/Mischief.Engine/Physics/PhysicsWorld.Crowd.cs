@@ -21,8 +21,8 @@ namespace Mischief.Engine;
 /// A crowd's step is also shared among a few threads. Jitter's deterministic mode solves each group of
 /// touching bodies in a fixed order, so the crowd ends exactly where it would have on one thread, whatever
 /// the number of threads; the contacts that began are handed on in the order of their shapes, not in the
-/// order the threads found them. Jitter's pool of worker threads is made on the first crowd only, so a house
-/// at play never starts one, and its workers go idle by themselves once the crowd has settled.
+/// order the threads found them. Jitter's pool of worker threads is made on the first crowd only (a pause of
+/// about 10 ms, once), so a house at play never starts one; its workers sleep between threaded steps.
 /// </para>
 /// </summary>
 public sealed partial class PhysicsWorld
