@@ -1,4 +1,7 @@
+using System;
+using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -59,6 +62,10 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
+        // Jitter finds new contacts in the order of its pair table, which .NET hashes with a seed of its own in
+        // every process, or, in a crowd shared among threads, in whatever order the threads get to them; by
+        // their shapes they are heard in the same order every time.
+        CollectionsMarshal.AsSpan(contacts).Sort(new ByShapes());
         for (var i = 0; i < contacts.Count; i++)
         {
             var record = contacts[i];
@@ -120,4 +127,9 @@ public sealed partial class PhysicsWorld
     }
 
     private readonly record struct ContactRecord(ulong Key1, ulong Key2, JBody Body1, Vector3 RelativeVelocity);
+
+    private readonly struct ByShapes : IComparer<ContactRecord>
+    {
+        public int Compare(ContactRecord x, ContactRecord y) => x.Key1 != y.Key1 ? x.Key1.CompareTo(y.Key1) : x.Key2.CompareTo(y.Key2);
+    }
 }

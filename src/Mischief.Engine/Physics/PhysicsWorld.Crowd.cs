@@ -1,6 +1,8 @@
 using System;
 using System.Numerics;
+using System.Threading;
 using Jitter2.Collision.Shapes;
+using JitterPool = Jitter2.Parallelization.ThreadPool;
 
 namespace Mischief.Engine;
 
@@ -15,6 +17,13 @@ namespace Mischief.Engine;
 /// The switch depends only on how many dynamic bodies were awake at the start of the step, so a replay
 /// takes it in the same steps, and it waits for the crowd to thin out well below the number that started
 /// it before it switches back.
+/// <para>
+/// A crowd's step is also shared among a few threads. Jitter's deterministic mode solves each group of
+/// touching bodies in a fixed order, so the crowd ends exactly where it would have on one thread, whatever
+/// the number of threads; the contacts that began are handed on in the order of their shapes, not in the
+/// order the threads found them. Jitter's pool of worker threads is made on the first crowd only (a pause of
+/// about 10 ms, once), so a house at play never starts one; its workers sleep between threaded steps.
+/// </para>
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -34,7 +43,24 @@ public sealed partial class PhysicsWorld
     private const float RestDistance = 5e-4f;
     private const float RestDot = 1f - 1e-6f;
 
+    /// <summary>Threads, the stepping one included, that a crowd's step is shared among at most.</summary>
+    internal const int CrowdThreads = 4;
+
+    /// <summary>
+    /// Jitter's pool is one for the whole process, and every step of every world, threaded or not, tells its
+    /// workers to pause at the end. Resizing the pool wakes the old workers to stop them and waits for each:
+    /// a step of another world in between puts one back to sleep, and the resize waits for ever. So the
+    /// steps of all worlds pass this gate together, and a resize passes it alone.
+    /// </summary>
+    private static readonly ReaderWriterLockSlim PoolGate = new();
+
+    private static volatile int poolThreads;
+
     private int awakeDynamic;
+    private bool threaded;
+
+    /// <summary>Whether a crowd's step may be shared among threads (on by default; the tests compare both).</summary>
+    internal bool ThreadedCrowd { get; set; } = true;
 
     /// <summary>Whether the last step used the crowd's solver.</summary>
     internal bool Crowded { get; private set; }
@@ -47,6 +73,34 @@ public sealed partial class PhysicsWorld
         jitter.EnableAuxiliaryContactPoints = !crowd;
     }
 
+    /// <summary>Threads that Jitter's pool steps a crowd with; the pool is sized on the first crowd of the process.</summary>
+    private static int CrowdPool()
+    {
+        if (poolThreads == 0)
+        {
+            SizePool(Math.Min(CrowdThreads, Environment.ProcessorCount));
+        }
+        return poolThreads;
+    }
+
+    /// <summary>Sizes Jitter's pool of worker threads, the stepping thread included, while no world steps.</summary>
+    internal static void SizePool(int threads)
+    {
+        PoolGate.EnterWriteLock();
+        try
+        {
+            if (threads > 1 && JitterPool.Instance.ThreadCount != threads)
+            {
+                JitterPool.Instance.ChangeThreadCount(threads);
+            }
+            poolThreads = threads;
+        }
+        finally
+        {
+            PoolGate.ExitWriteLock();
+        }
+    }
+
     /// <summary>Picks the solver for this step from the awake dynamic bodies that <see cref="ReadPoses"/> counted.</summary>
     private void ChooseSolver()
     {
@@ -55,6 +109,7 @@ public sealed partial class PhysicsWorld
         {
             ApplySolver(crowd);
         }
+        threaded = crowd && ThreadedCrowd && (poolThreads == 0 ? CrowdPool() : poolThreads) > 1;
     }
 
     /// <summary>Takes a new resting pose for a body that moved more than a hair from the last one.</summary>

@@ -29,14 +29,16 @@ public sealed partial class PhysicsWorld
         ReadPoses(dt);
         Sync();
         ChooseSolver();
+        PoolGate.EnterReadLock();
         stepping = true;
         try
         {
-            jitter.Step(dt, false);
+            jitter.Step(dt, threaded);
         }
         finally
         {
             stepping = false;
+            PoolGate.ExitReadLock();
         }
         StepCount++;
         CompactPairTable();

@@ -52,7 +52,8 @@ public static class Layers
 }
 
 /// <summary>
-/// The physics of a world, on the Jitter2 engine: a fixed 100 Hz step (at most four a frame, single-threaded),
+/// The physics of a world, on the Jitter2 engine: a fixed 100 Hz step (at most four a frame, on the calling thread
+/// but for a crowd of awake bodies, which a few threads share without changing where anything ends),
 /// contact and trigger hooks, and queries that never report trigger volumes.
 /// </summary>
 /// <remarks>
