@@ -23,6 +23,9 @@ internal sealed unsafe class FontCache : IDisposable
     /// </summary>
     internal const int GlyphPadding = 1;
 
+    // Beyond printable ASCII, the characters the game's own labels use: times, bullet and ellipsis.
+    private const string Extras = "\u00d7\u2022\u2026";
+
     /// <summary>Printable ASCII and the few other characters the game's own labels use.</summary>
     internal static readonly int[] Basic = BasicCodepoints();
 
@@ -74,7 +77,7 @@ internal sealed unsafe class FontCache : IDisposable
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
-            if (c >= 127 && c != '\u00d7' && c != '\u2022' && c != '\u2026')
+            if (c >= 127 && !Extras.Contains(c))
             {
                 return true;
             }
@@ -138,9 +141,10 @@ internal sealed unsafe class FontCache : IDisposable
         {
             list.Add(c);
         }
-        list.Add(0xd7);
-        list.Add(0x2022);
-        list.Add(0x2026);
+        foreach (var c in Extras)
+        {
+            list.Add(c);
+        }
         return list.ToArray();
     }
 
@@ -149,7 +153,7 @@ internal sealed unsafe class FontCache : IDisposable
         var list = new List<int>(Basic);
         for (var c = 160; c < 256; c++)
         {
-            if (c != 0xd7)
+            if (!Extras.Contains((char)c))
             {
                 list.Add(c);
             }

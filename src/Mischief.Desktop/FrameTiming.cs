@@ -2,7 +2,6 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
-using System.Linq;
 using System.Runtime;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -257,7 +256,7 @@ internal sealed partial class FrameTiming
 
         static long? Kilobytes(string line)
         {
-            var parts = line.Split(' ', '\t').Where(static p => p.Length > 0).ToArray();
+            var parts = line.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
             return parts.Length == 3 && parts[2] == "kB" && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var kb) ? kb : null;
         }
     }

@@ -9,9 +9,10 @@ public sealed class AudioClip
 
     /// <summary>Creates a clip.</summary>
     public AudioClip(string name, float[] samples, int sampleRate = 22050)
-        : this(name, samples?.Length ?? 0, sampleRate, null, samples)
     {
         ArgumentNullException.ThrowIfNull(samples);
+        (Name, SampleCount, SampleRate) = Checked(name, samples.Length, sampleRate);
+        this.samples = new Lazy<float[]>(samples);
     }
 
     /// <summary>
@@ -19,22 +20,10 @@ public sealed class AudioClip
     /// they are first asked for: its length is known at once, and a game without a sound device never makes them.
     /// </summary>
     public AudioClip(string name, int sampleCount, int sampleRate, Func<float[]> synthesise)
-        : this(name, sampleCount, sampleRate, synthesise ?? throw new ArgumentNullException(nameof(synthesise)), null)
     {
-    }
-
-    private AudioClip(string name, int sampleCount, int sampleRate, Func<float[]>? synthesise, float[]? made)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        if (sampleRate <= 0)
-        {
-            throw new ArgumentException("A clip needs a positive sample rate.", nameof(sampleRate));
-        }
-        ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
-        Name = name;
-        SampleRate = sampleRate;
-        SampleCount = sampleCount;
-        samples = made is not null ? new Lazy<float[]>(made) : new Lazy<float[]>(() => Checked(synthesise!()));
+        ArgumentNullException.ThrowIfNull(synthesise);
+        (Name, SampleCount, SampleRate) = Checked(name, sampleCount, sampleRate);
+        samples = new Lazy<float[]>(() => Made(synthesise()));
     }
 
     /// <summary>The clip's name.</summary>
@@ -55,7 +44,18 @@ public sealed class AudioClip
     /// <inheritdoc/>
     public override string ToString() => Name;
 
-    private float[] Checked(float[] made)
+    private static (string Name, int SampleCount, int SampleRate) Checked(string name, int sampleCount, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
+        if (sampleRate <= 0)
+        {
+            throw new ArgumentException("A clip needs a positive sample rate.", nameof(sampleRate));
+        }
+        return (name, sampleCount, sampleRate);
+    }
+
+    private float[] Made(float[] made)
     {
         if (made is null || made.Length != SampleCount)
         {

@@ -109,7 +109,7 @@ public sealed partial class PhysicsWorld
         {
             ApplySolver(crowd);
         }
-        threaded = crowd && ThreadedCrowd && (poolThreads == 0 ? CrowdPool() : poolThreads) > 1;
+        threaded = crowd && ThreadedCrowd && CrowdPool() > 1;
     }
 
     /// <summary>Takes a new resting pose for a body that moved more than a hair from the last one.</summary>

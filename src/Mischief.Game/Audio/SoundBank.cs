@@ -14,70 +14,53 @@ public static class SoundBank
     // The tune's beat: sixteen of them at 120 a minute.
     private const float Beat = 0.5f;
 
-    private static readonly AudioClip MeowClip = Synth.OnDemand("Cat Meow", 0.6f, Rate, 11, ComposeMeow);
-    private static readonly AudioClip ScratchClip = Synth.OnDemand("Cat Scratch", 0.42f, Rate, 23, ComposeScratch);
-    private static readonly AudioClip JumpClip = Synth.OnDemand("Cat Jump", 0.25f, Rate, 3, ComposeJump, 0.7f);
-    private static readonly AudioClip PopClip = Synth.OnDemand("Balloon Pop", 0.25f, Rate, 5, ComposePop);
-    private static readonly AudioClip PanStrikeClip = Synth.OnDemand("Pan Strike", 1.1f, Rate, 7, ComposePanStrike);
-    private static readonly AudioClip AngryGruntClip = Synth.OnDemand("Angry Grunt", 0.7f, Rate, 13, ComposeAngryGrunt);
-    private static readonly AudioClip TuneClip = Synth.OnDemand("Music Loop", 16 * Beat, Rate, 17, ComposeTune, 0.6f);
-    private static readonly AudioClip FireClip = Synth.OnDemand("Fire Gun Whoosh", 1.2f, Rate, 19, ComposeFire);
-    private static readonly AudioClip WaterClip = Synth.OnDemand("Water Gun Spray", 1f, Rate, 29, ComposeWater);
-    private static readonly AudioClip OrganClip = Synth.OnDemand("Organ Notes", 1.3f, Rate, 31, ComposeOrgan);
-    private static readonly AudioClip MissileClip = Synth.OnDemand("Missile Launch", 1.6f, Rate, 37, ComposeMissile);
-    private static readonly AudioClip StunnerClip = Synth.OnDemand("Stunner Zap", 0.8f, Rate, 41, ComposeStunner);
-    private static readonly AudioClip ButtonClickClip = Synth.OnDemand("Button Click", 0.06f, Rate, 43, ComposeButtonClick, 0.5f);
-    private static readonly AudioClip ThrowClip = Synth.OnDemand("Throw Whoosh", 0.35f, Rate, 47, ComposeThrow, 0.6f);
-    private static readonly AudioClip BumpClip = Synth.OnDemand("Bump", 0.2f, Rate, 53, ComposeBump, 0.8f);
-    private static readonly AudioClip FootstepClip = Synth.OnDemand("Footstep", 0.1f, Rate, 59, ComposeFootstep, 0.4f);
-
     /// <summary>The cat's meow (firing a prop, catching a rat).</summary>
-    public static AudioClip CatMeow => MeowClip;
+    public static AudioClip CatMeow { get; } = Synth.OnDemand("Cat Meow", 0.6f, Rate, 11, ComposeMeow);
 
     /// <summary>Three quick claw strokes.</summary>
-    public static AudioClip CatScratch => ScratchClip;
+    public static AudioClip CatScratch { get; } = Synth.OnDemand("Cat Scratch", 0.42f, Rate, 23, ComposeScratch);
 
     /// <summary>A springy rising blip.</summary>
-    public static AudioClip CatJump => JumpClip;
+    public static AudioClip CatJump { get; } = Synth.OnDemand("Cat Jump", 0.25f, Rate, 3, ComposeJump, 0.7f);
 
     /// <summary>A balloon bursting.</summary>
-    public static AudioClip BalloonPop => PopClip;
+    public static AudioClip BalloonPop { get; } = Synth.OnDemand("Balloon Pop", 0.25f, Rate, 5, ComposePop);
 
     /// <summary>The frying pan's metallic clang.</summary>
-    public static AudioClip PanStrike => PanStrikeClip;
+    public static AudioClip PanStrike { get; } = Synth.OnDemand("Pan Strike", 1.1f, Rate, 7, ComposePanStrike);
 
     /// <summary>The old lady's angry grunt.</summary>
-    public static AudioClip AngryGrunt => AngryGruntClip;
+    public static AudioClip AngryGrunt { get; } = Synth.OnDemand("Angry Grunt", 0.7f, Rate, 13, ComposeAngryGrunt);
 
     /// <summary>A cheerful eight-second tune that loops seamlessly.</summary>
-    public static AudioClip MusicLoop => TuneClip;
+    public static AudioClip MusicLoop { get; } = Synth.OnDemand("Music Loop", 16 * Beat, Rate, 17, ComposeTune, 0.6f);
 
     /// <summary>The fire gun's roaring whoosh.</summary>
-    public static AudioClip FireGunWhoosh => FireClip;
+    public static AudioClip FireGunWhoosh { get; } = Synth.OnDemand("Fire Gun Whoosh", 1.2f, Rate, 19, ComposeFire);
 
     /// <summary>The water gun's spray.</summary>
-    public static AudioClip WaterGunSpray => WaterClip;
+    public static AudioClip WaterGunSpray { get; } = Synth.OnDemand("Water Gun Spray", 1f, Rate, 29, ComposeWater);
 
     /// <summary>The electronic organ's little tune.</summary>
-    public static AudioClip OrganNotes => OrganClip;
+    public static AudioClip OrganNotes { get; } = Synth.OnDemand("Organ Notes", 1.3f, Rate, 31, ComposeOrgan);
 
     /// <summary>The missile's launch and boom.</summary>
-    public static AudioClip MissileLaunch => MissileClip;
+    public static AudioClip MissileLaunch { get; } = Synth.OnDemand("Missile Launch", 1.6f, Rate, 37, ComposeMissile);
 
     /// <summary>The stunner's electric buzz.</summary>
-    public static AudioClip StunnerZap => StunnerClip;
+    public static AudioClip StunnerZap { get; } = Synth.OnDemand("Stunner Zap", 0.8f, Rate, 41, ComposeStunner);
 
     /// <summary>A short click for interface buttons.</summary>
-    public static AudioClip ButtonClick => ButtonClickClip;
+    public static AudioClip ButtonClick { get; } = Synth.OnDemand("Button Click", 0.06f, Rate, 43, ComposeButtonClick, 0.5f);
 
     /// <summary>The whoosh of a thrown object.</summary>
-    public static AudioClip ThrowWhoosh => ThrowClip;
+    public static AudioClip ThrowWhoosh { get; } = Synth.OnDemand("Throw Whoosh", 0.35f, Rate, 47, ComposeThrow, 0.6f);
 
     /// <summary>A dull thud of something bumping into furniture.</summary>
-    public static AudioClip Bump => BumpClip;
+    public static AudioClip Bump { get; } = Synth.OnDemand("Bump", 0.2f, Rate, 53, ComposeBump, 0.8f);
 
     /// <summary>A soft paw step.</summary>
-    public static AudioClip Footstep => FootstepClip;
+    public static AudioClip Footstep { get; } = Synth.OnDemand("Footstep", 0.1f, Rate, 59, ComposeFootstep, 0.4f);
 
     /// <summary>Every clip of the bank.</summary>
     public static AudioClip[] All() => new[]
