@@ -124,6 +124,11 @@ public sealed class GrabAndThrow : Component
         heldObject = obj;
         isHolding = true;
         savedScale = obj.Transform.LocalScale;
+        var sound = SoundController.Instance;
+        if (sound.IsAlive())
+        {
+            sound.PlayOneShot(sound.PickSound);
+        }
         var body = obj.GetComponent<RigidBody>();
         if (body.IsAlive())
         {
