@@ -51,6 +51,9 @@ public sealed class GrabAndThrow : Component
     private bool pressOverInterface;
     private Camera? viewCamera;
 
+    /// <summary>Whether the cat holds something it can throw: picked up and arrived at the carry point.</summary>
+    public bool IsCarrying => isHolding && !isMovingToHold && heldObject.IsAlive();
+
     internal bool IsHolding => isHolding;
 
     internal bool IsMovingToHold => isMovingToHold;
@@ -99,6 +102,9 @@ public sealed class GrabAndThrow : Component
 
         UpdateTap();
     }
+
+    /// <summary>Whether <paramref name="obj"/> is the thing the cat carries.</summary>
+    public bool Carries(SceneObject obj) => IsCarrying && heldObject == obj;
 
     /// <summary>The pick button's press: grabs what the view centres on, unless the cat already carries something.</summary>
     public void OnGrabButtonClick()
