@@ -149,7 +149,7 @@ public sealed class GrabAndThrow : Component
         if (!World.Prefs.HasKey(GuideGrabKey))
         {
             World.Prefs.SetInt(GuideGrabKey, 1);
-            World.Prefs.Save();
+            World.Prefs.SaveAtEndOfFrame();
             NextGuideStep();
             // The tutorial takes the view and control while it points at the cup; the first grab gives them back.
             var player = Player.Instance;
@@ -187,7 +187,7 @@ public sealed class GrabAndThrow : Component
         if (!World.Prefs.HasKey(GuideThrowKey))
         {
             World.Prefs.SetInt(GuideThrowKey, 1);
-            World.Prefs.Save();
+            World.Prefs.SaveAtEndOfFrame();
             NextGuideStep();
         }
     }
