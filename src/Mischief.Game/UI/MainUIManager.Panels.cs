@@ -96,7 +96,8 @@ public sealed partial class MainUIManager
         }
     }
 
-    private void OfferDiscount()
+    /// <summary>Opens the discount panel on a drawn prop, keeping whichever pickup opened it: the timed offer and the discount icon.</summary>
+    public void OfferDiscount()
     {
         if (!DiscountPanel.IsAlive())
         {
