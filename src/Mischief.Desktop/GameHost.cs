@@ -27,6 +27,7 @@ internal sealed class GameHost : IDisposable
     private readonly string? heldPose = Environment.GetEnvironmentVariable("MISCHIEF_POSE");
     private readonly Action reloadActiveScene;
     private int loadsSeen;
+    private bool screenshotFailed;
     private int collectIn;
     private PauseMenu? menu;
     private SceneRenderer? scene;
@@ -157,7 +158,8 @@ internal sealed class GameHost : IDisposable
             }
         }
         Console.WriteLine(timing.Summary() + "; last frame " + scene.DrawnModels + " models in " + scene.Batches + " draws");
-        return session.Frames.Finish(Console.Out);
+        var status = session.Frames.Finish(Console.Out);
+        return status == 0 && screenshotFailed ? ScreenshotNotWritten : status;
     }
 
     private void ApplySettings(DesktopSettings changed)
@@ -187,6 +189,10 @@ internal sealed class GameHost : IDisposable
         if (connection is null)
         {
             return false;
+        }
+        if (connection.ScreenSize is { } screen)
+        {
+            options.FitScreen(screen.Width, screen.Height);
         }
         // A failed open says why in the host's own line; raylib's and the windowing library's own lines are
         // quiet until the window stands.
@@ -259,7 +265,7 @@ internal sealed class GameHost : IDisposable
         var screenshot = last && options.ScreenshotPath is not null;
         if (screenshot)
         {
-            SaveScreenshot(options.ScreenshotPath!);
+            screenshotFailed = !SaveScreenshot(options.ScreenshotPath!);
         }
         timing.Mark(FramePart.Interface);
         Raylib.EndDrawing();
@@ -322,18 +328,34 @@ internal sealed class GameHost : IDisposable
         settings.Save();
     }
 
-    private static void SaveScreenshot(string path)
+    /// <summary>Exit code of a run whose screenshot could not be written.</summary>
+    public const int ScreenshotNotWritten = 6;
+
+    private static bool SaveScreenshot(string path)
     {
-        var directory = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(directory))
+        try
         {
-            Directory.CreateDirectory(directory);
+            var directory = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("The screenshot " + path + " could not be written: " + e.Message);
+            return false;
         }
         // Whatever still waits in raylib's batch is not on the screen yet.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, path);
+        var written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
+        if (!written)
+        {
+            Console.Error.WriteLine("The screenshot " + path + " could not be written.");
+        }
+        return written;
     }
 
     public void Dispose()
