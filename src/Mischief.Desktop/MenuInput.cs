@@ -42,7 +42,8 @@ internal struct MenuInput
             Down = Raylib.IsKeyPressed(KeyboardKey.Down) || (pressed & GamepadButtons.DpadDown) != 0,
             Left = Raylib.IsKeyPressed(KeyboardKey.Left) || (pressed & GamepadButtons.DpadLeft) != 0,
             Right = Raylib.IsKeyPressed(KeyboardKey.Right) || (pressed & GamepadButtons.DpadRight) != 0,
-            Choose = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Space) || (pressed & GamepadButtons.South) != 0,
+            // Alt+Enter is the full screen shortcut, not a choice.
+            Choose = (Raylib.IsKeyPressed(KeyboardKey.Enter) && !WindowMode.AltHeld()) || Raylib.IsKeyPressed(KeyboardKey.Space) || (pressed & GamepadButtons.South) != 0,
             Back = (pressed & GamepadButtons.East) != 0,
             Toggle = (pressed & GamepadButtons.Start) != 0,
             Pointer = Raylib.GetMousePosition(),

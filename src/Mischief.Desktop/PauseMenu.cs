@@ -333,8 +333,11 @@ internal sealed class PauseMenu
         apply(settings);
     }
 
-    // The values on the right are made when something changes, not every frame.
-    private void Refresh()
+    /// <summary>
+    /// Reads the shown values again, after a change in the menu or outside it (F11). The values are made
+    /// then, not every frame.
+    /// </summary>
+    public void Refresh()
     {
         foreach (var entry in page.Entries)
         {

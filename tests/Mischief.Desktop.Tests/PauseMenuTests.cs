@@ -140,3 +140,28 @@ public sealed class PauseMenuTests
         Assert.Fail("no row under the pointer was Quit");
     }
 }
+
+public sealed class AutoPauseTests
+{
+    [Theory]
+    // Per frame: F focused or f not, P a pad connected; then the frames that pause.
+    [InlineData("F F F f f", "3")]
+    [InlineData("f f F F", "")]
+    [InlineData("FP FP F F", "2")]
+    [InlineData("f fP f fP", "2")]
+    [InlineData("F f f F f", "1 4")]
+    public void OnlyLosingTheFocusOrThePadPauses(string frames, string pausedAt)
+    {
+        var watch = new AutoPause();
+        var states = frames.Split(' ');
+        var paused = new List<int>();
+        for (var i = 0; i < states.Length; i++)
+        {
+            if (watch.Check(states[i][0] == 'F', states[i].EndsWith('P')))
+            {
+                paused.Add(i);
+            }
+        }
+        Assert.Equal(pausedAt.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse), paused);
+    }
+}
