@@ -19,6 +19,7 @@ internal sealed class GameHost : IDisposable
     private readonly InputBridge input;
     private readonly DesktopSettings settings;
     private readonly FrameTiming timing = new();
+    private readonly AutoPause autoPause = new();
     private readonly int reloadEvery = DeveloperReloadInterval();
 
     // Developer aids for a look at one room or one pose: MISCHIEF_VIEW names a viewpoint of the house, where
@@ -167,22 +168,16 @@ internal sealed class GameHost : IDisposable
         input.LookSensitivity = changed.LookSensitivity;
         input.InvertLook = changed.InvertLook;
         audio?.SetVolumes(changed.MasterVolume, changed.MusicVolume, changed.EffectVolume);
-        if (changed.Fullscreen != Raylib.IsWindowFullscreen())
-        {
-            WindowMode.Toggle(changed);
-        }
+        WindowMode.Set(changed.Fullscreen, changed);
     }
 
     private bool OpenWindow(bool multisampling)
     {
-        var flags = ConfigFlags.ResizableWindow | (options.Frames is null ? ConfigFlags.VSyncHint : 0);
+        // High-DPI aware: on a scaled display the window is sized in the desktop's units and drawn sharp.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (options.Frames is null ? ConfigFlags.VSyncHint : 0);
         if (multisampling)
         {
             flags |= ConfigFlags.Msaa4xHint;
-        }
-        if (options.Fullscreen)
-        {
-            flags |= ConfigFlags.FullscreenMode;
         }
         Raylib.SetConfigFlags(flags);
         using var connection = DisplayConnection.Open();
@@ -199,7 +194,15 @@ internal sealed class GameHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitWindow(options.Width, options.Height, "Mischief");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        return Raylib.IsWindowReady();
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+        Raylib.SetWindowMinSize(WindowMode.MinWidth, WindowMode.MinHeight);
+        // Full screen is the monitor's whole size, entered once the window stands (the window's own full
+        // screen mode would keep the window's size and draw it in a corner of a larger screen).
+        WindowMode.Set(options.Fullscreen, settings);
+        return true;
     }
 
     /// <summary>The developer aid MISCHIEF_SLOW_FRAME_MS: log every frame over that many milliseconds, with its parts.</summary>
@@ -302,6 +305,18 @@ internal sealed class GameHost : IDisposable
         input.ReadDevices();
         var pad = GamepadInput.Read();
         var wasOpen = menu!.IsOpen;
+        if (WindowMode.ShortcutPressed())
+        {
+            settings.Fullscreen = !settings.Fullscreen;
+            ApplySettings(settings);
+            menu.Refresh();
+        }
+        // Automated runs under a virtual display may never have the focus: only a player's window pauses.
+        if (autoPause.Check(Raylib.IsWindowFocused(), GamepadInput.IsConnected) && options.Frames is null
+            && !menu.IsOpen && !world.Time.IsPaused)
+        {
+            menu.Open();
+        }
         menu.Update(pad, world.Time.IsPaused && !session.Frames.MenuHeld);
         input.AddGamepad(pad);
         session.Frames.FromDevices(frameTime, menu.IsOpen);
@@ -319,7 +334,7 @@ internal sealed class GameHost : IDisposable
         {
             return;
         }
-        settings.Fullscreen = Raylib.IsWindowFullscreen();
+        settings.Fullscreen = WindowMode.IsFullscreen;
         if (!settings.Fullscreen)
         {
             settings.WindowWidth = Raylib.GetScreenWidth();
