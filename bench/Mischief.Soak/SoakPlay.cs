@@ -45,7 +45,7 @@ internal static class SoakPlay
                 firstErrors.Add(text);
             }
         };
-        GameSettings.Apply(world, noAds: true);
+        AdPlatform.Start(world, noAds: true);
         SceneCatalog.Register(world);
         world.Scenes.Load(SceneCatalog.LoadingScreen);
 

@@ -20,6 +20,11 @@ internal sealed class GameHost : IDisposable
     private readonly DesktopSettings settings;
     private readonly FrameTiming timing = new();
     private readonly int reloadEvery = DeveloperReloadInterval();
+
+    // Developer aids for a look at one room or one pose: MISCHIEF_VIEW names a viewpoint of the house, where
+    // the cat and the old lady are put after every load of it; MISCHIEF_POSE an old lady's state to hold.
+    private readonly string? viewpoint = Environment.GetEnvironmentVariable("MISCHIEF_VIEW");
+    private readonly string? heldPose = Environment.GetEnvironmentVariable("MISCHIEF_POSE");
     private readonly Action reloadActiveScene;
     private int loadsSeen;
     private bool screenshotFailed;
@@ -48,6 +53,10 @@ internal sealed class GameHost : IDisposable
         }
         settings.Fullscreen = options.Fullscreen;
         LogSlowFrames();
+        if (!string.IsNullOrEmpty(viewpoint))
+        {
+            world.Scenes.Loaded += PlaceAtViewpoint;
+        }
     }
 
     public int Run()
@@ -203,6 +212,14 @@ internal sealed class GameHost : IDisposable
         }
     }
 
+    private void PlaceAtViewpoint(int scene)
+    {
+        if (scene == SceneCatalog.House && !DebugView.Apply(world, viewpoint))
+        {
+            world.Log.Warning("MISCHIEF_VIEW names no viewpoint of the house: {0}", viewpoint);
+        }
+    }
+
     /// <summary>The developer aid MISCHIEF_RELOAD_EVERY: reload the running scene every that many frames (0: never).</summary>
     private static int DeveloperReloadInterval()
     {
@@ -229,12 +246,12 @@ internal sealed class GameHost : IDisposable
         overlays!.BeforeStep();
         world.Step(frameTime);
         audio!.Update();
-        Rumble.Apply(SoundController.TakeVibrationRequest());
+        Rumble.Apply(world.Haptics.Take());
         input.ApplyCursor();
         timing.Mark(FramePart.Step);
 
         Raylib.BeginDrawing();
-        RigPoser.Pose(world);
+        RigPoser.Pose(world, heldPose);
         ui!.Prepare();
         scene!.Draw(ui.Veil);
         particles!.Draw(scene.Camera, ui.Veil);

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Raylib_cs;
+using GamepadButtons = Mischief.Engine.GamepadButtons;
 using Color = Raylib_cs.Color;
 
 namespace Mischief.Desktop;

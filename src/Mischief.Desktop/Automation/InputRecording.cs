@@ -15,13 +15,13 @@ internal sealed record RecordingHeader(string GameVersion, int Seed, int StartSc
 /// A text recording of a run: a header, then one line per frame with its frame time, the screen's size,
 /// whether the pause menu held the game, and the frame's input; the run's checksum closes it.
 /// <code>
-/// mischief-recording 1
+/// mischief-recording 2
 /// game 1.0.0+abc
 /// seed 7
 /// scene 0
 /// touch 0
 /// noads 1
-/// f dt width height menu keys buttons mx my dx dy wheel wx wy lx ly actions touches [id x y]...
+/// f dt width height menu keys buttons mx my dx dy wheel wx wy lx ly pad trigger touches [id x y]...
 /// end checksum
 /// </code>
 /// Numbers are written so that they read back to the same bits.
@@ -30,7 +30,8 @@ internal static class InputRecording
 {
     public const string Magic = "mischief-recording";
 
-    public const int Format = 1;
+    // 2: the gamepad's held buttons and trigger instead of the actions they asked for.
+    public const int Format = 2;
 
     /// <summary>The running game's version, as a recording names it.</summary>
     public static string GameVersion { get; } = ReadGameVersion();
@@ -101,7 +102,8 @@ internal sealed class InputRecorder : IDisposable
         line.Append(' ').Append(InputRecording.F(frame.MouseWheel));
         Append(frame.WalkStick);
         Append(frame.LookStick);
-        line.Append(' ').Append(((int)frame.Actions).ToString(CultureInfo.InvariantCulture))
+        line.Append(' ').Append(((int)frame.PadButtons).ToString(CultureInfo.InvariantCulture))
+            .Append(' ').Append(InputRecording.F(frame.RightTrigger))
             .Append(' ').Append(frame.TouchCount.ToString(CultureInfo.InvariantCulture));
         for (var i = 0; i < frame.TouchCount; i++)
         {
@@ -256,7 +258,7 @@ internal sealed class InputReplay : IDisposable
         }
         try
         {
-            if (parts[0] != "f" || parts.Length < 18)
+            if (parts[0] != "f" || parts.Length < 19)
             {
                 throw new FormatException("not a frame");
             }
@@ -284,16 +286,21 @@ internal sealed class InputReplay : IDisposable
             }
             frame.WalkStick = V(parts, 12);
             frame.LookStick = V(parts, 14);
-            frame.Actions = (PadActions)InputRecording.ParseInt(parts[16]);
-            var touches = InputRecording.ParseInt(parts[17]);
-            if (touches is < 0 or > FrameInput.MaxTouches || parts.Length != 18 + (touches * 3))
+            frame.PadButtons = (GamepadButtons)InputRecording.ParseInt(parts[16]);
+            frame.RightTrigger = InputRecording.ParseFloat(parts[17]);
+            if (!float.IsFinite(frame.RightTrigger))
+            {
+                throw new FormatException("the trigger is not a finite number");
+            }
+            var touches = InputRecording.ParseInt(parts[18]);
+            if (touches is < 0 or > FrameInput.MaxTouches || parts.Length != 19 + (touches * 3))
             {
                 throw new FormatException("its fingers do not match their count");
             }
             frame.TouchCount = 0;
             for (var i = 0; i < touches; i++)
             {
-                var at = 18 + (i * 3);
+                var at = 19 + (i * 3);
                 frame.AddTouch(InputRecording.ParseInt(parts[at]), V(parts, at + 1));
             }
             return true;
