@@ -78,7 +78,9 @@ internal sealed unsafe class AudioPlayer : IDisposable
     {
         while (running)
         {
-            while (running && Raylib.IsAudioStreamProcessed(stream))
+            // A device that asks for more than a few blocks between two looks is not keeping time (a null
+            // output does that); the pump still rests, so that it never takes a core for itself.
+            for (var blocks = 0; blocks < 4 && running && Raylib.IsAudioStreamProcessed(stream); blocks++)
             {
                 mixer.Render(block);
                 for (var i = 0; i < block.Length; i++)
