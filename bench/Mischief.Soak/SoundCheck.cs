@@ -126,18 +126,27 @@ internal readonly record struct Figures(float Peak, float Rms, float SmallSpeake
         var sum = 0.0;
         var highSum = 0.0;
         var clipped = 0;
-        var a = MathF.Exp(-MathF.Tau * SmallSpeakerCutoff / rate);
-        var previous = 0f;
-        var high = 0f;
+        // A two-pole (12 dB an octave) Butterworth high-pass at the cutoff, as a small speaker rolls off.
+        var w = MathF.Tau * SmallSpeakerCutoff / rate;
+        var alpha = MathF.Sin(w) / MathF.Sqrt(2f);
+        var cos = MathF.Cos(w);
+        var a0 = 1f + alpha;
+        var b0 = (1f + cos) / 2f / a0;
+        var b1 = -(1f + cos) / a0;
+        var a1 = -2f * cos / a0;
+        var a2 = (1f - alpha) / a0;
+        float x1 = 0f, x2 = 0f, y1 = 0f, y2 = 0f;
         for (var i = 0; i < samples.Length; i++)
         {
             var x = samples[i];
             peak = MathF.Max(peak, MathF.Abs(x));
             sum += x * x;
             clipped += MathF.Abs(x) >= 0.999f ? 1 : 0;
-            // A one-pole high-pass at the cutoff.
-            high = a * (high + x - previous);
-            previous = x;
+            var high = (b0 * x) + (b1 * x1) + (b0 * x2) - (a1 * y1) - (a2 * y2);
+            x2 = x1;
+            x1 = x;
+            y2 = y1;
+            y1 = high;
             highSum += high * high;
         }
         var count = Math.Max(1, samples.Length);

@@ -120,6 +120,33 @@ public sealed class Synth
         return this;
     }
 
+    /// <summary>
+    /// Saturates the whole buffer softly (<paramref name="amount"/> 0 leaves it as it is): its peaks round off,
+    /// so the sound comes out denser and louder for the same peak, and rougher, as a raised voice is.
+    /// </summary>
+    public Synth Drive(float amount)
+    {
+        if (!(amount > 0f))
+        {
+            return this;
+        }
+        var max = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            max = Math.Max(max, MathF.Abs(samples[i]));
+        }
+        if (max <= 1e-6f)
+        {
+            return this;
+        }
+        var scale = amount / max;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = MathF.Tanh(samples[i] * scale);
+        }
+        return this;
+    }
+
     /// <summary>Softens the whole buffer above <paramref name="cutoffHz"/>.</summary>
     public Synth Lowpass(float cutoffHz)
     {

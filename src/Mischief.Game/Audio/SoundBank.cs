@@ -145,27 +145,30 @@ public static partial class SoundBank
         return s;
     }
 
+    // A raised voice is a pressed one: driven, her cry is as loud as the other effects for the same peak.
+    private const float VoiceDrive = 2.5f;
+
     // The old lady's voice sits between 180 and 350 Hz, with the mouth's shapes above it, so that a small
     // speaker, which plays little under 300 Hz, still gives her words their colour.
     private static Synth ComposeHmph(Synth s)
     {
         s.Noise(0f, 0.06f, 0.25f, new Envelope(0.01f, 0.04f, 0.3f, 0.02f), 600f, 4000f);
         s.Voiced(0.03f, 0.5f, 300f, 190f, Vowel.Eh, Vowel.Oh, 1f, new Envelope(0.02f, 0.12f, 0.7f, 0.18f), 11f, 0.03f);
-        return s;
+        return s.Drive(VoiceDrive);
     }
 
     private static Synth ComposeOh(Synth s)
     {
         s.Voiced(0f, 0.65f, 250f, 330f, Vowel.Oh, Vowel.Ah, 1f, new Envelope(0.04f, 0.1f, 0.8f, 0.1f), 6f, 0.02f);
         s.Voiced(0.45f, 0.2f, 330f, 200f, Vowel.Ah, Vowel.Oo, 0.5f, new Envelope(0.01f, 0.05f, 0.7f, 0.1f));
-        return s;
+        return s.Drive(VoiceDrive);
     }
 
     private static Synth ComposeHey(Synth s)
     {
         s.Noise(0f, 0.07f, 0.35f, new Envelope(0.005f, 0.05f, 0.3f, 0.02f), 900f, 5000f);
         s.Voiced(0.05f, 0.48f, 220f, 345f, Vowel.Ah, Vowel.Ee, 1f, new Envelope(0.02f, 0.08f, 0.8f, 0.16f), 9f, 0.025f);
-        return s;
+        return s.Drive(VoiceDrive);
     }
 
     private static Synth ComposeFire(Synth s)
@@ -240,7 +243,7 @@ public static partial class SoundBank
         s.Tone(0f, 0.16f, 420f, 360f, Waveform.Sine, 0.8f, Envelope.Hit with { Decay = 0.14f });
         s.Tone(0f, 0.1f, 760f, 700f, Waveform.Sine, 0.4f, Envelope.Hit with { Decay = 0.08f });
         s.Tone(0f, 0.2f, 190f, 120f, Waveform.Triangle, 0.6f, Envelope.Hit with { Decay = 0.18f });
-        return s;
+        return s.Drive(1.5f);
     }
 
     private static Synth ComposeFootstep(Synth s)
