@@ -56,6 +56,7 @@ public sealed class AudioSource : Component
         World.Audio.Add(new AudioRequest(AudioRequestKind.PlayOneShot, this, clip, Volume * volumeScale));
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         if (PlayOnEnable)
@@ -64,6 +65,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         if (IsPlaying)
@@ -72,6 +74,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnUpdate()
     {
         if (!IsPlaying || Clip is null)

@@ -1,4 +1,3 @@
-using System;
 using Mischief.Engine;
 
 namespace Mischief.Game;
