@@ -50,7 +50,7 @@ internal static class FullDisk
             warnings += level == LogLevel.Warning ? 1 : 0;
             exceptions += level == LogLevel.Error && text.Contains(" failed in ", StringComparison.Ordinal) ? 1 : 0;
         };
-        GameSettings.Apply(world, noAds: true);
+        AdPlatform.Start(world, noAds: true);
         SceneCatalog.Register(world);
         world.Scenes.Load(SceneCatalog.LoadingScreen);
         var bot = new SoakPlay.Bot(world, new Random(seed));

@@ -52,23 +52,24 @@ public sealed class CommandLineTests : IDisposable
     private string Recording(string seed, params string[] frames)
     {
         var path = Path.Combine(folder, "run-" + Guid.NewGuid().ToString("N") + ".txt");
-        var header = new[] { "mischief-recording 1", "game " + InputRecording.GameVersion, "seed " + seed, "scene 9", "touch 0", "noads 1" };
+        var header = new[] { InputRecording.Magic + " " + InputRecording.Format.ToString(CultureInfo.InvariantCulture), "game " + InputRecording.GameVersion, "seed " + seed, "scene 9", "touch 0", "noads 1" };
         File.WriteAllLines(path, header.Concat(frames));
         return path;
     }
 
-    private const string Still = "f 0.016666668 1280 720 0 0 0 640 360 0 0 0 0 0 0 0 0 0";
+    private const string Still = "f 0.016666668 1280 720 0 0 0 640 360 0 0 0 0 0 0 0 0 0 0";
 
     [Theory]
     [InlineData("line 3", "4294967296", Still)]
-    [InlineData("1 to 8192 pixels", "7", "f 0.016666668 2147483647 2147483647 0 0 0 640 360 0 0 0 0 0 0 0 0 0")]
-    [InlineData("1 to 8192 pixels", "7", "f 0.016666668 0 720 0 0 0 640 360 0 0 0 0 0 0 0 0 0")]
-    [InlineData("frame time", "7", "f NaN 1280 720 0 0 0 640 360 0 0 0 0 0 0 0 0 0")]
-    [InlineData("frame time", "7", "f -1 1280 720 0 0 0 640 360 0 0 0 0 0 0 0 0 0")]
-    [InlineData("finite", "7", "f 0.016666668 1280 720 0 0 0 Infinity 360 0 0 0 0 0 0 0 0 0")]
-    [InlineData("fingers", "7", "f 0.016666668 1280 720 0 0 0 640 360 0 0 0 0 0 0 0 0 2 1 5 5")]
-    [InlineData("fingers", "7", "f 0.016666668 1280 720 0 0 0 640 360 0 0 0 0 0 0 0 0 2147483647")]
-    [InlineData("not a frame", "7", "f 0.016666668 1280 720 0 ffffffffffffffffff 0 640 360 0 0 0 0 0 0 0 0 0")]
+    [InlineData("1 to 8192 pixels", "7", "f 0.016666668 2147483647 2147483647 0 0 0 640 360 0 0 0 0 0 0 0 0 0 0")]
+    [InlineData("1 to 8192 pixels", "7", "f 0.016666668 0 720 0 0 0 640 360 0 0 0 0 0 0 0 0 0 0")]
+    [InlineData("frame time", "7", "f NaN 1280 720 0 0 0 640 360 0 0 0 0 0 0 0 0 0 0")]
+    [InlineData("frame time", "7", "f -1 1280 720 0 0 0 640 360 0 0 0 0 0 0 0 0 0 0")]
+    [InlineData("finite", "7", "f 0.016666668 1280 720 0 0 0 Infinity 360 0 0 0 0 0 0 0 0 0 0")]
+    [InlineData("trigger", "7", "f 0.016666668 1280 720 0 0 0 640 360 0 0 0 0 0 0 0 0 NaN 0")]
+    [InlineData("fingers", "7", "f 0.016666668 1280 720 0 0 0 640 360 0 0 0 0 0 0 0 0 0 2 1 5 5")]
+    [InlineData("fingers", "7", "f 0.016666668 1280 720 0 0 0 640 360 0 0 0 0 0 0 0 0 0 2147483647")]
+    [InlineData("not a frame", "7", "f 0.016666668 1280 720 0 ffffffffffffffffff 0 640 360 0 0 0 0 0 0 0 0 0 0")]
     public void ARecordingThatCannotBePlayedIsRefusedInOneLine(string reason, string seed, string frame)
     {
         var path = Recording(seed, Still, frame, "end 0");
