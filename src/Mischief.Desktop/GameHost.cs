@@ -21,8 +21,14 @@ internal sealed class GameHost : IDisposable
     private readonly FrameTiming timing = new();
     private readonly AutoPause autoPause = new();
     private readonly int reloadEvery = DeveloperReloadInterval();
+
+    // Developer aids for a look at one room or one pose: MISCHIEF_VIEW names a viewpoint of the house, where
+    // the cat and the old lady are put after every load of it; MISCHIEF_POSE an old lady's state to hold.
+    private readonly string? viewpoint = Environment.GetEnvironmentVariable("MISCHIEF_VIEW");
+    private readonly string? heldPose = Environment.GetEnvironmentVariable("MISCHIEF_POSE");
     private readonly Action reloadActiveScene;
     private int loadsSeen;
+    private bool screenshotFailed;
     private int collectIn;
     private PauseMenu? menu;
     private SceneRenderer? scene;
@@ -48,6 +54,10 @@ internal sealed class GameHost : IDisposable
         }
         settings.Fullscreen = options.Fullscreen;
         LogSlowFrames();
+        if (!string.IsNullOrEmpty(viewpoint))
+        {
+            world.Scenes.Loaded += PlaceAtViewpoint;
+        }
     }
 
     public int Run()
@@ -149,7 +159,8 @@ internal sealed class GameHost : IDisposable
             }
         }
         Console.WriteLine(timing.Summary() + "; last frame " + scene.DrawnModels + " models in " + scene.Batches + " draws");
-        return session.Frames.Finish(Console.Out);
+        var status = session.Frames.Finish(Console.Out);
+        return status == 0 && screenshotFailed ? ScreenshotNotWritten : status;
     }
 
     private void ApplySettings(DesktopSettings changed)
@@ -173,6 +184,10 @@ internal sealed class GameHost : IDisposable
         if (connection is null)
         {
             return false;
+        }
+        if (connection.ScreenSize is { } screen)
+        {
+            options.FitScreen(screen.Width, screen.Height);
         }
         // A failed open says why in the host's own line; raylib's and the windowing library's own lines are
         // quiet until the window stands.
@@ -211,6 +226,14 @@ internal sealed class GameHost : IDisposable
         }
     }
 
+    private void PlaceAtViewpoint(int scene)
+    {
+        if (scene == SceneCatalog.House && !DebugView.Apply(world, viewpoint))
+        {
+            world.Log.Warning("MISCHIEF_VIEW names no viewpoint of the house: {0}", viewpoint);
+        }
+    }
+
     /// <summary>The developer aid MISCHIEF_RELOAD_EVERY: reload the running scene every that many frames (0: never).</summary>
     private static int DeveloperReloadInterval()
     {
@@ -237,12 +260,12 @@ internal sealed class GameHost : IDisposable
         overlays!.BeforeStep();
         world.Step(frameTime);
         audio!.Update();
-        Rumble.Apply(SoundController.TakeVibrationRequest());
+        Rumble.Apply(world.Haptics.Take());
         input.ApplyCursor();
         timing.Mark(FramePart.Step);
 
         Raylib.BeginDrawing();
-        RigPoser.Pose(world);
+        RigPoser.Pose(world, heldPose);
         ui!.Prepare();
         scene!.Draw(ui.Veil);
         particles!.Draw(scene.Camera, ui.Veil);
@@ -256,7 +279,7 @@ internal sealed class GameHost : IDisposable
         var screenshot = last && options.ScreenshotPath is not null;
         if (screenshot)
         {
-            SaveScreenshot(options.ScreenshotPath!);
+            screenshotFailed = !SaveScreenshot(options.ScreenshotPath!);
         }
         timing.Mark(FramePart.Interface);
         Raylib.EndDrawing();
@@ -331,18 +354,34 @@ internal sealed class GameHost : IDisposable
         settings.Save();
     }
 
-    private static void SaveScreenshot(string path)
+    /// <summary>Exit code of a run whose screenshot could not be written.</summary>
+    public const int ScreenshotNotWritten = 6;
+
+    private static bool SaveScreenshot(string path)
     {
-        var directory = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(directory))
+        try
         {
-            Directory.CreateDirectory(directory);
+            var directory = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("The screenshot " + path + " could not be written: " + e.Message);
+            return false;
         }
         // Whatever still waits in raylib's batch is not on the screen yet.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, path);
+        var written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
+        if (!written)
+        {
+            Console.Error.WriteLine("The screenshot " + path + " could not be written.");
+        }
+        return written;
     }
 
     public void Dispose()

@@ -81,7 +81,7 @@ internal sealed class GameSession : IDisposable
         // The log's first line says which game wrote it.
         world.Log.Info(GameVersion.Title);
         world.Input.IsMobile = touch;
-        GameSettings.Apply(world, noAds);
+        AdPlatform.Start(world, noAds, Environment.GetEnvironmentVariable);
         SceneCatalog.Register(world);
         return world;
     }

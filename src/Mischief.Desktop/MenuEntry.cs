@@ -102,7 +102,7 @@ internal sealed class MenuEntry
 
     /// <summary>
     /// A binding row: <paramref name="text"/> names what is bound now; <paramref name="tryBind"/> takes the next
-    /// press (a raylib key code, or a <see cref="GamepadButtons"/> value when <paramref name="padButton"/>) and says
+    /// press (a raylib key code, or a <see cref="Mischief.Engine.GamepadButtons"/> value when <paramref name="padButton"/>) and says
     /// whether it was taken.
     /// </summary>
     public static MenuEntry Binding(string label, bool padButton, Func<string> text, Func<int, bool> tryBind) =>

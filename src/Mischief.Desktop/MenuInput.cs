@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mischief.Engine;
 using Raylib_cs;
 
 namespace Mischief.Desktop;

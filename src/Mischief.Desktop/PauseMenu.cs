@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using GamepadButtons = Mischief.Engine.GamepadButtons;
 using Color = Raylib_cs.Color;
 
 namespace Mischief.Desktop;

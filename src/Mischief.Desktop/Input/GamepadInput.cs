@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using GamepadButtons = Mischief.Engine.GamepadButtons;
 
 namespace Mischief.Desktop;
 
