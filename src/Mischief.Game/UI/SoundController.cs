@@ -1,3 +1,4 @@
+using System;
 using Mischief.Engine;
 
 namespace Mischief.Game;
