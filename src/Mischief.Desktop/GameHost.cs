@@ -1,8 +1,6 @@
 using System;
 using System.Globalization;
 using System.IO;
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Threading.Tasks;
 using Mischief.Engine;
 using Mischief.Game;
@@ -71,7 +69,7 @@ internal sealed class GameHost : IDisposable
         // and its GL context: one after the other they were most of the wait for the first frame. The scene
         // touches no graphics, and nothing here reads the world until the worker is done.
         var building = Task.Run(BuildStartScene);
-        _ = Task.Run(CompileAlwaysOptimised);
+        _ = Task.Run(PhysicsWarmUp.CompileSolver);
         try
         {
             return RunWindow(building);
@@ -88,31 +86,6 @@ internal sealed class GameHost : IDisposable
         world.Scenes.Load(session.StartScene);
         // Asking whether there is a mesh bakes the one the scene asked for: otherwise the first frame's work.
         _ = world.Navigation.HasMesh;
-    }
-
-    /// <summary>
-    /// Compiles the methods that are always compiled when first called, fully optimised, never ahead of time:
-    /// the physics library's contact solver is written so, and its compile was some 30 ms of the first frame
-    /// with bodies. A worker does it while the window opens.
-    /// </summary>
-    private static void CompileAlwaysOptimised()
-    {
-        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var type in typeof(Jitter2.World).Assembly.GetTypes())
-        {
-            if (type.ContainsGenericParameters)
-            {
-                continue;
-            }
-            foreach (var method in type.GetMethods(declared))
-            {
-                if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0
-                    && !method.IsAbstract && !method.ContainsGenericParameters)
-                {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                }
-            }
-        }
     }
 
     private int RunWindow(Task building)
@@ -158,7 +131,7 @@ internal sealed class GameHost : IDisposable
                 break;
             }
         }
-        Console.WriteLine(timing.Summary() + "; last frame " + scene.DrawnModels + " models in " + scene.Batches + " draws");
+        Console.WriteLine(timing.Summary() + "; physics steps dropped " + world.Physics.DroppedSteps + "; last frame " + scene.DrawnModels + " models in " + scene.Batches + " draws");
         var status = session.Frames.Finish(Console.Out);
         return status == 0 && screenshotFailed ? ScreenshotNotWritten : status;
     }
@@ -192,17 +165,28 @@ internal sealed class GameHost : IDisposable
         // A failed open says why in the host's own line; raylib's and the windowing library's own lines are
         // quiet until the window stands.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitWindow(options.Width, options.Height, "Mischief");
+        Raylib.InitWindow(options.Width, options.Height, GameVersion.Title);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady())
         {
             return false;
         }
         Raylib.SetWindowMinSize(WindowMode.MinWidth, WindowMode.MinHeight);
+        SetWindowIcon();
         // Full screen is the monitor's whole size, entered once the window stands (the window's own full
         // screen mode would keep the window's size and draw it in a corner of a larger screen).
         WindowMode.Set(options.Fullscreen, settings);
         return true;
+    }
+
+    private static unsafe void SetWindowIcon()
+    {
+        const int size = 64;
+        fixed (byte* pixels = GameIcon.Pixels(size))
+        {
+            // The window library copies the pixels; the image is only borrowed for the call.
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = pixels, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     /// <summary>The developer aid MISCHIEF_SLOW_FRAME_MS: log every frame over that many milliseconds, with its parts.</summary>

@@ -30,6 +30,16 @@ internal static class Program
             output.Write(HostOptions.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            output.WriteLine(GameVersion.Title);
+            return 0;
+        }
+        if (options.IconDirectory is { } icons)
+        {
+            GameIcon.WriteFiles(icons);
+            return 0;
+        }
         var dataDirectory = options.DataDirectory;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {

@@ -52,7 +52,7 @@ public sealed class CommandLineTests : IDisposable
     private string Recording(string seed, params string[] frames)
     {
         var path = Path.Combine(folder, "run-" + Guid.NewGuid().ToString("N") + ".txt");
-        var header = new[] { InputRecording.Magic + " " + InputRecording.Format, "game " + InputRecording.GameVersion, "seed " + seed, "scene 9", "touch 0", "noads 1" };
+        var header = new[] { InputRecording.Magic + " " + InputRecording.Format.ToString(CultureInfo.InvariantCulture), "game " + InputRecording.GameVersion, "seed " + seed, "scene 9", "touch 0", "noads 1" };
         File.WriteAllLines(path, header.Concat(frames));
         return path;
     }
@@ -66,6 +66,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("frame time", "7", "f NaN 1280 720 0 0 0 640 360 0 0 0 0 0 0 0 0 0 0")]
     [InlineData("frame time", "7", "f -1 1280 720 0 0 0 640 360 0 0 0 0 0 0 0 0 0 0")]
     [InlineData("finite", "7", "f 0.016666668 1280 720 0 0 0 Infinity 360 0 0 0 0 0 0 0 0 0 0")]
+    [InlineData("trigger", "7", "f 0.016666668 1280 720 0 0 0 640 360 0 0 0 0 0 0 0 0 NaN 0")]
     [InlineData("fingers", "7", "f 0.016666668 1280 720 0 0 0 640 360 0 0 0 0 0 0 0 0 0 2 1 5 5")]
     [InlineData("fingers", "7", "f 0.016666668 1280 720 0 0 0 640 360 0 0 0 0 0 0 0 0 0 2147483647")]
     [InlineData("not a frame", "7", "f 0.016666668 1280 720 0 ffffffffffffffffff 0 640 360 0 0 0 0 0 0 0 0 0 0")]

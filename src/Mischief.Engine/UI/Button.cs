@@ -45,5 +45,6 @@ public sealed class Button : Component
         IsPressed = false;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => IsPressed = false;
 }
