@@ -30,7 +30,7 @@ internal static class SoundCheck
         var clips = SoundBank.All();
         var clipping = 0;
         var clicks = 0;
-        Console.WriteLine("clip                   length s   peak dB   rms dB  small-speaker dB  clipping  ends");
+        Console.WriteLine("clip                   length s   peak dB   rms dB  loudest dB  small-speaker dB  clipping  ends");
         foreach (var clip in clips)
         {
             var samples = clip.Samples;
@@ -41,7 +41,7 @@ internal static class SoundCheck
             var clicksHere = !looped && ends > 0.02f;
             clipping += figures.Clipped > 0 ? 1 : 0;
             clicks += clicksHere ? 1 : 0;
-            Console.WriteLine($"{clip.Name,-22} {clip.Length,8:F2} {Db(figures.Peak),9:F1} {Db(figures.Rms),8:F1} {Db(figures.SmallSpeakerRms),17:F1} {figures.Clipped,9}  {(clicksHere ? "CLICK" : "ok")}");
+            Console.WriteLine($"{clip.Name,-22} {clip.Length,8:F2} {Db(figures.Peak),9:F1} {Db(figures.Rms),8:F1} {Db(figures.Loudest),11:F1} {Db(figures.SmallSpeakerRms),17:F1} {figures.Clipped,9}  {(clicksHere ? "CLICK" : "ok")}");
             if (outDir is not null)
             {
                 Wav.Write(Path.Combine(outDir, FileName(clip.Name) + ".wav"), samples, clip.SampleRate);
@@ -115,7 +115,7 @@ internal static class SoundCheck
 }
 
 /// <summary>Peak, loudness and clipping of a run of samples, and its loudness through a small speaker.</summary>
-internal readonly record struct Figures(float Peak, float Rms, float SmallSpeakerRms, int Clipped)
+internal readonly record struct Figures(float Peak, float Rms, float SmallSpeakerRms, int Clipped, float Loudest)
 {
     // A phone's or a laptop's speaker gives little under about 300 Hz.
     private const float SmallSpeakerCutoff = 300f;
@@ -150,7 +150,7 @@ internal readonly record struct Figures(float Peak, float Rms, float SmallSpeake
             highSum += high * high;
         }
         var count = Math.Max(1, samples.Length);
-        return new Figures(peak, (float)Math.Sqrt(sum / count), (float)Math.Sqrt(highSum / count), clipped);
+        return new Figures(peak, (float)Math.Sqrt(sum / count), (float)Math.Sqrt(highSum / count), clipped, Synth.Loudest(samples, rate));
     }
 }
 
