@@ -309,7 +309,7 @@ internal static class SoakPlay
     }
 
     /// <summary>The random player: one action at a time, each held for a random while.</summary>
-    private sealed class Bot
+    internal sealed class Bot
     {
         private readonly World world;
         private readonly Random random;

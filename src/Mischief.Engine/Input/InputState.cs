@@ -136,6 +136,16 @@ public sealed class InputState
     /// <summary>Whether the game runs as on a phone (touch mode).</summary>
     public bool IsMobile { get; set; }
 
+    /// <summary>
+    /// Whether mouse button 0, the cursor and its movement are the first touch's view: on a phone (touch
+    /// mode) there is no mouse, and a tap of the first finger is a click, as the game's taps expect. The
+    /// finger's first frame moves the cursor to it without a movement, so a press never starts with a jump.
+    /// </summary>
+    public bool IsMouseFromTouch => IsMobile;
+
+    /// <summary>A look stick's part of "Mouse X" / "Mouse Y" this frame (zero when it rests).</summary>
+    public Vector2 LookStick => lookStick;
+
     /// <summary>Whether the cursor is locked to the window centre.</summary>
     public bool CursorLocked { get; set; }
 
@@ -261,6 +271,24 @@ public sealed class InputState
             vertical = Smooth(vertical, RawVertical(), deltaTime);
         }
         UpdateTouches();
+        if (IsMouseFromTouch)
+        {
+            FollowFirstTouch();
+        }
+    }
+
+    private void FollowFirstTouch()
+    {
+        if (touches.Count == 0)
+        {
+            buttons[0] = false;
+            MouseDelta = Vector2.Zero;
+            return;
+        }
+        var first = touches[0];
+        buttons[0] = first.Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+        MouseDelta = first.Phase == TouchPhase.Began ? Vector2.Zero : first.DeltaPosition;
+        MousePosition = first.Position;
     }
 
     private void UpdateTouches()

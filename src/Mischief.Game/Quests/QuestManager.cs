@@ -196,7 +196,7 @@ public sealed class QuestManager : Component
         // A foreign or damaged document keeps the fresh chain; the store keeps the text until the next save.
         if (!QuestProgressJson.TryRead(prefs.GetString(ProgressKey, string.Empty), out var data, out var problem))
         {
-            Log.Warning("The saved quest progress is unreadable ({0}); starting the quest chain afresh.", problem);
+            Log.Warning("The saved quest progress is unreadable ({0}); starting the quest chain afresh.", PrintableText.Escape(problem));
             return;
         }
         var count = questList.Count;

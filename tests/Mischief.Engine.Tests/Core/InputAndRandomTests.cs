@@ -94,6 +94,36 @@ public sealed class InputAndRandomTests
     }
 
     [Fact]
+    public void OnAPhoneTheFirstFingerIsTheMouseAndItsLandingIsNoMovement()
+    {
+        var world = Worlds.Headless();
+        world.Input.IsMobile = true;
+        world.Input.AddMouseDelta(new Vector2(400f, 0f));
+        world.Input.SetTouchPoints(new[] { (5, new Vector2(900f, 300f)) });
+        world.Step(Worlds.Frame);
+        Assert.True(world.Input.GetMouseButtonDown(0));
+        Assert.Equal(new Vector2(900f, 300f), world.Input.MousePosition);
+        Assert.Equal(0f, world.Input.GetAxis("Mouse X"));
+
+        world.Input.SetTouchPoints(new[] { (5, new Vector2(930f, 300f)), (6, new Vector2(100f, 100f)) });
+        world.Step(Worlds.Frame);
+        Assert.True(world.Input.GetMouseButton(0));
+        Assert.Equal(3f, world.Input.GetAxis("Mouse X"), 4);
+
+        world.Input.ClearTouchPoints();
+        world.Step(Worlds.Frame);
+        Assert.True(world.Input.GetMouseButtonUp(0));
+        world.Step(Worlds.Frame);
+        Assert.False(world.Input.GetMouseButton(0));
+
+        // On a desktop the touches leave the mouse alone.
+        var desktop = Worlds.Headless();
+        desktop.Input.SetTouchPoints(new[] { (5, new Vector2(900f, 300f)) });
+        desktop.Step(Worlds.Frame);
+        Assert.False(desktop.Input.GetMouseButton(0));
+    }
+
+    [Fact]
     public void MouseAxesAreCursorPixelsTimesATenth()
     {
         var world = Worlds.Headless();
