@@ -87,7 +87,7 @@ internal sealed partial class HouseBuilder
         var quest = Element("QuestPanel", canvas, TopLeft, V2(40f, -150f), V2(620f, 150f), new Vector2(0f, 1f));
         quest.AddComponent<Image>().Color = Panel;
         ui.QuestPanel = quest;
-        ui.QuestText = Label(quest.Transform, "QuestText", "Throw anything at the old lady (0/1)", 30f, V2(-50f, 30f), V2(500f, 70f));
+        ui.QuestText = Label(quest.Transform, "QuestText", QuestTexts.ThrowAnything + " (0/1)", 30f, V2(-50f, 30f), V2(500f, 70f));
         ui.QuestText.Alignment = TextAlignment.Left;
         ui.RewardText = Label(quest.Transform, "RewardText", "X25", 30f, V2(-150f, -35f), V2(300f, 50f));
         ui.RewardText.Color = new Color(1f, 0.85f, 0.3f);
