@@ -6,7 +6,20 @@ namespace Mischief.Desktop;
 /// <summary>Starts the game in a window.</summary>
 internal static class Program
 {
-    private static int Main(string[] args) => Run(args, Console.Error);
+    // The data folder of the run, once the command line has named it: where a crash on any thread reports.
+    private static string? crashFolder;
+
+    private static int Main(string[] args)
+    {
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception fault && crashFolder is { } folder)
+            {
+                TellCrash(Console.Error, fault, folder);
+            }
+        };
+        return Run(args, Console.Error);
+    }
 
     /// <summary>
     /// Runs the game with <paramref name="args"/>. Exit codes: 0 done, 1 no window, 2 a bad command line or a
@@ -26,14 +39,7 @@ internal static class Program
             Console.Out.Write(HostOptions.Usage);
             return 0;
         }
-        var dataDirectory = options.DataDirectory;
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-        {
-            if (e.ExceptionObject is Exception fault)
-            {
-                TellCrash(error, fault, dataDirectory);
-            }
-        };
+        crashFolder = options.DataDirectory;
         try
         {
             if (options.Headless)
@@ -55,7 +61,7 @@ internal static class Program
         }
         catch (Exception e)
         {
-            TellCrash(error, e, dataDirectory);
+            TellCrash(error, e, options.DataDirectory);
             return CrashReport.ExitCode;
         }
     }
@@ -63,8 +69,8 @@ internal static class Program
     private static void TellCrash(TextWriter error, Exception fault, string dataDirectory)
     {
         var path = CrashReport.Write(dataDirectory, fault, DateTimeOffset.UtcNow);
-        error.WriteLine("The game stopped on a fault: " + fault.GetType().Name + ": " + fault.Message
-            + (path is null ? string.Empty : " Its report is in " + path + "."));
+        error.WriteLine("The game stopped on a fault (" + fault.GetType().Name + ": " + fault.Message + ")"
+            + (path is null ? "." : "; its report is in " + path + "."));
         error.WriteLine(fault.StackTrace);
     }
 }
