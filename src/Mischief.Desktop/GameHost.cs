@@ -1,8 +1,6 @@
 using System;
 using System.Globalization;
 using System.IO;
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Threading.Tasks;
 using Mischief.Engine;
 using Mischief.Game;
@@ -19,6 +17,7 @@ internal sealed class GameHost : IDisposable
     private readonly InputBridge input;
     private readonly DesktopSettings settings;
     private readonly FrameTiming timing = new();
+    private readonly AutoPause autoPause = new();
     private readonly int reloadEvery = DeveloperReloadInterval();
 
     // Developer aids for a look at one room or one pose: MISCHIEF_VIEW names a viewpoint of the house, where
@@ -70,7 +69,7 @@ internal sealed class GameHost : IDisposable
         // and its GL context: one after the other they were most of the wait for the first frame. The scene
         // touches no graphics, and nothing here reads the world until the worker is done.
         var building = Task.Run(BuildStartScene);
-        _ = Task.Run(CompileAlwaysOptimised);
+        _ = Task.Run(PhysicsWarmUp.CompileSolver);
         try
         {
             return RunWindow(building);
@@ -87,31 +86,6 @@ internal sealed class GameHost : IDisposable
         world.Scenes.Load(session.StartScene);
         // Asking whether there is a mesh bakes the one the scene asked for: otherwise the first frame's work.
         _ = world.Navigation.HasMesh;
-    }
-
-    /// <summary>
-    /// Compiles the methods that are always compiled when first called, fully optimised, never ahead of time:
-    /// the physics library's contact solver is written so, and its compile was some 30 ms of the first frame
-    /// with bodies. A worker does it while the window opens.
-    /// </summary>
-    private static void CompileAlwaysOptimised()
-    {
-        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var type in typeof(Jitter2.World).Assembly.GetTypes())
-        {
-            if (type.ContainsGenericParameters)
-            {
-                continue;
-            }
-            foreach (var method in type.GetMethods(declared))
-            {
-                if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0
-                    && !method.IsAbstract && !method.ContainsGenericParameters)
-                {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                }
-            }
-        }
     }
 
     private int RunWindow(Task building)
@@ -157,7 +131,7 @@ internal sealed class GameHost : IDisposable
                 break;
             }
         }
-        Console.WriteLine(timing.Summary() + "; last frame " + scene.DrawnModels + " models in " + scene.Batches + " draws");
+        Console.WriteLine(timing.Summary() + "; physics steps dropped " + world.Physics.DroppedSteps + "; last frame " + scene.DrawnModels + " models in " + scene.Batches + " draws");
         var status = session.Frames.Finish(Console.Out);
         return status == 0 && screenshotFailed ? ScreenshotNotWritten : status;
     }
@@ -167,22 +141,16 @@ internal sealed class GameHost : IDisposable
         input.LookSensitivity = changed.LookSensitivity;
         input.InvertLook = changed.InvertLook;
         audio?.SetVolumes(changed.MasterVolume, changed.MusicVolume, changed.EffectVolume);
-        if (changed.Fullscreen != Raylib.IsWindowFullscreen())
-        {
-            WindowMode.Toggle(changed);
-        }
+        WindowMode.Set(changed.Fullscreen, changed);
     }
 
     private bool OpenWindow(bool multisampling)
     {
-        var flags = ConfigFlags.ResizableWindow | (options.Frames is null ? ConfigFlags.VSyncHint : 0);
+        // High-DPI aware: on a scaled display the window is sized in the desktop's units and drawn sharp.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (options.Frames is null ? ConfigFlags.VSyncHint : 0);
         if (multisampling)
         {
             flags |= ConfigFlags.Msaa4xHint;
-        }
-        if (options.Fullscreen)
-        {
-            flags |= ConfigFlags.FullscreenMode;
         }
         Raylib.SetConfigFlags(flags);
         using var connection = DisplayConnection.Open();
@@ -199,7 +167,15 @@ internal sealed class GameHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitWindow(options.Width, options.Height, "Mischief");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        return Raylib.IsWindowReady();
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+        Raylib.SetWindowMinSize(WindowMode.MinWidth, WindowMode.MinHeight);
+        // Full screen is the monitor's whole size, entered once the window stands (the window's own full
+        // screen mode would keep the window's size and draw it in a corner of a larger screen).
+        WindowMode.Set(options.Fullscreen, settings);
+        return true;
     }
 
     /// <summary>The developer aid MISCHIEF_SLOW_FRAME_MS: log every frame over that many milliseconds, with its parts.</summary>
@@ -302,6 +278,18 @@ internal sealed class GameHost : IDisposable
         input.ReadDevices();
         var pad = GamepadInput.Read();
         var wasOpen = menu!.IsOpen;
+        if (WindowMode.ShortcutPressed())
+        {
+            settings.Fullscreen = !settings.Fullscreen;
+            ApplySettings(settings);
+            menu.Refresh();
+        }
+        // Automated runs under a virtual display may never have the focus: only a player's window pauses.
+        if (autoPause.Check(Raylib.IsWindowFocused(), GamepadInput.IsConnected) && options.Frames is null
+            && !menu.IsOpen && !world.Time.IsPaused)
+        {
+            menu.Open();
+        }
         menu.Update(pad, world.Time.IsPaused && !session.Frames.MenuHeld);
         input.AddGamepad(pad);
         session.Frames.FromDevices(frameTime, menu.IsOpen);
@@ -319,7 +307,7 @@ internal sealed class GameHost : IDisposable
         {
             return;
         }
-        settings.Fullscreen = Raylib.IsWindowFullscreen();
+        settings.Fullscreen = WindowMode.IsFullscreen;
         if (!settings.Fullscreen)
         {
             settings.WindowWidth = Raylib.GetScreenWidth();

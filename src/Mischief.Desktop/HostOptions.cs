@@ -56,6 +56,9 @@ internal sealed class HostOptions
 
     public bool Bot { get; private set; }
 
+    /// <summary>Whether the run keeps progress in the data folder (recorded, replayed and bot runs keep it in memory).</summary>
+    public bool KeepsProgress => RecordPath is null && ReplayPath is null && !Bot && !Demo;
+
     /// <summary>Game seconds the quest bot may play before it gives up.</summary>
     public float BotSeconds { get; private set; } = 900f;
 

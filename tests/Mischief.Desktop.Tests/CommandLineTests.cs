@@ -21,7 +21,7 @@ public sealed class CommandLineTests : IDisposable
     private (int Status, string[] Lines) Run(params string[] args)
     {
         var error = new StringWriter();
-        var status = Program.Run(args, error);
+        var status = Program.Run(args, TextWriter.Null, error);
         return (status, error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
