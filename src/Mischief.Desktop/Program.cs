@@ -43,6 +43,16 @@ internal static class Program
             output.Write(HostOptions.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            output.WriteLine(GameVersion.Title);
+            return 0;
+        }
+        if (options.IconDirectory is { } icons)
+        {
+            GameIcon.WriteFiles(icons);
+            return 0;
+        }
         crashFolder = options.DataDirectory;
         DataFolderLock? folderLock = null;
         if (options.KeepsProgress)
