@@ -10,6 +10,7 @@ namespace Mischief.Soak;
 /// bodies over time, falls through floors, a stuck old lady, gen2 collections and managed memory.
 /// <c>kill [--runs N] [--seed S]</c>: kills a child process while it saves the preferences, N times
 /// (default 300), and checks after each that nothing saved was lost.
+/// <c>camera [--seed S]</c>: the view and the aim (see <see cref="CameraProbe"/>).
 /// Each exits 1 when it found a fault.
 /// </summary>
 internal static class Program
@@ -21,12 +22,14 @@ internal static class Program
         {
             case "play":
                 return SoakPlay.Run(Option(args, "--minutes", 10), Option(args, "--seed", 1));
+            case "camera":
+                return CameraProbe.Run(Option(args, "--seed", 1));
             case "kill":
                 return KillTest.Run(Option(args, "--runs", 300), Option(args, "--seed", 1));
             case KillTest.ChildMode:
                 return KillTest.Child(args[1]);
             default:
-                Console.Error.WriteLine("usage: Mischief.Soak play [--minutes M] [--seed S] | kill [--runs N] [--seed S]");
+                Console.Error.WriteLine("usage: Mischief.Soak play [--minutes M] [--seed S] | kill [--runs N] [--seed S] | camera [--seed S]");
                 return 2;
         }
     }
