@@ -67,9 +67,9 @@ internal sealed class HostOptions
         .AppendLine("  --replay FILE      play a recording back and print the checksum of where it ends")
         .AppendLine("  --headless         with --replay or --bot: run without a window")
         .AppendLine("  --demo             the quest bot plays in the window")
-        .AppendLine("  --bot              the quest bot plays without a window and reports how far it got")
-        .AppendLine("  --bot-seconds N    game seconds the bot may play (default 900)")
-        .AppendLine("  --bot-goal N       exit with an error unless the bot completes N quests")
+        .AppendLine("  --bot              the quest bot plays the quests, then a rat hunt, without a window, and reports how it went")
+        .AppendLine("  --bot-seconds N    game seconds the bot may play, the hunt included (default 900)")
+        .AppendLine("  --bot-goal N       quests the bot completes before the hunt; exit with an error unless it does, and wins the hunt")
         .AppendLine("  --help             show this text")
         .ToString();
 
