@@ -10,6 +10,8 @@ namespace Mischief.Soak;
 /// bodies over time, falls through floors, a stuck old lady, gen2 collections and managed memory.
 /// <c>kill [--runs N] [--seed S]</c>: kills a child process while it saves the preferences, N times
 /// (default 300), and checks after each that nothing saved was lost.
+/// <c>fuzz [--cases N] [--seed S]</c>: damages each stored file and recording N times (default 10,000) and
+/// counts the exceptions and hangs of its reader. <c>disk [--minutes M] [--mount 0]</c>: plays the house on a full disk (with --mount 0, on writes that throw).
 /// Each exits 1 when it found a fault.
 /// </summary>
 internal static class Program
@@ -23,10 +25,14 @@ internal static class Program
                 return SoakPlay.Run(Option(args, "--minutes", 10), Option(args, "--seed", 1));
             case "kill":
                 return KillTest.Run(Option(args, "--runs", 300), Option(args, "--seed", 1));
+            case "fuzz":
+                return FileFuzz.Run(Option(args, "--cases", 10000), Option(args, "--seed", 1));
+            case "disk":
+                return FullDisk.Run(Option(args, "--minutes", 2), Option(args, "--seed", 1), mount: Option(args, "--mount", 1) != 0);
             case KillTest.ChildMode:
                 return KillTest.Child(args[1]);
             default:
-                Console.Error.WriteLine("usage: Mischief.Soak play [--minutes M] [--seed S] | kill [--runs N] [--seed S]");
+                Console.Error.WriteLine("usage: Mischief.Soak play [--minutes M] [--seed S] | kill [--runs N] [--seed S] | fuzz [--cases N] [--seed S] | disk [--minutes M] [--seed S] [--mount 0]");
                 return 2;
         }
     }

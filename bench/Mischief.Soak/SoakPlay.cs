@@ -45,7 +45,7 @@ internal static class SoakPlay
                 firstErrors.Add(text);
             }
         };
-        GameSettings.Apply(world, noAds: true);
+        AdPlatform.Start(world, noAds: true);
         SceneCatalog.Register(world);
         world.Scenes.Load(SceneCatalog.LoadingScreen);
 
@@ -309,7 +309,7 @@ internal static class SoakPlay
     }
 
     /// <summary>The random player: one action at a time, each held for a random while.</summary>
-    private sealed class Bot
+    internal sealed class Bot
     {
         private readonly World world;
         private readonly Random random;

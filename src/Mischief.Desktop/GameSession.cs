@@ -87,7 +87,7 @@ internal sealed class GameSession : IDisposable
             LogToConsole = logToConsole,
         });
         world.Input.IsMobile = touch;
-        GameSettings.Apply(world, noAds);
+        AdPlatform.Start(world, noAds, Environment.GetEnvironmentVariable);
         SceneCatalog.Register(world);
         return world;
     }

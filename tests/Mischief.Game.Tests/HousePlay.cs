@@ -146,6 +146,8 @@ internal static class HousePlay
         var pixels = (degrees - cat.CameraPitch) / (cat.mouseSensitivity * InputState.MouseAxisScale / 60f);
         world.Input.MousePosition = new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.6f);
         world.Input.SetMouseButton(0, true);
+        // A press's first frame never turns: press, then drag.
+        world.Step(1f / 60f);
         world.Input.AddMouseDelta(new Vector2(0f, -pixels));
         world.Step(1f / 60f);
         world.Input.SetMouseButton(0, false);

@@ -57,7 +57,7 @@ internal static class HeadlessRun
             if (!bot.HuntWon)
             {
                 output.WriteLine("The bot was to win the rat hunt.");
-                return 5;
+                return 7;
             }
         }
         return status;

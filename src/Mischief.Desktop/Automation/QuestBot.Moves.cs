@@ -170,9 +170,12 @@ internal sealed partial class QuestBot
         return anchor.GetChild(0).Position;
     }
 
-    private static bool IsCarried(SceneObject obj) => CatHands.IsCarried(obj);
+    private static bool IsCarried(SceneObject obj) => Hands(obj.World)?.Carries(obj) == true;
 
-    private static bool Carrying(Player cat) => CatHands.Carrying(cat.World);
+    private static bool Carrying(Player cat) => Hands(cat.World)?.IsCarrying == true;
+
+    private static GrabAndThrow? Hands(World world) =>
+        GrabAndThrow.Instance is { } hands && hands.IsAlive() && hands.World == world ? hands : null;
 
     /// <summary>The view the player sees: the main camera, or the cat's own camera node.</summary>
     private Transform View(Player cat) => world.MainCamera is { } camera ? camera.Transform : cat.cameraTransform.IsAlive() ? cat.cameraTransform : cat.Transform;

@@ -155,7 +155,7 @@ internal sealed partial class QuestBot
         }
         if (InRange(cat, lady, frame, out var mark) && AimThrow(cat, mark, frame, 1.5f))
         {
-            Tap(frame);
+            ThrowCarried(frame);
             Pranked(thrown: true);
         }
     }
@@ -236,7 +236,7 @@ internal sealed partial class QuestBot
         var at = target.Transform.Position;
         if (WalkTo(cat, at, frame, 0.9f) & Aim(cat, at, frame))
         {
-            frame.Actions |= PadActions.Grab;
+            frame.PadButtons |= GamepadButtons.North;
             waitUntil = GameTime + 0.4f;
         }
     }
@@ -301,7 +301,7 @@ internal sealed partial class QuestBot
         else if (cat.weapons.Length > 0 && PhaseTime > 0.5f)
         {
             // The pickup is gone: the prop was taken before; step to it with the shoulder button.
-            frame.Actions |= PadActions.NextProp;
+            frame.PadButtons |= GamepadButtons.RightShoulder;
             Phase(phase);
         }
     }
@@ -355,7 +355,7 @@ internal sealed partial class QuestBot
                 var at = ball.Transform.Position;
                 if (WalkTo(cat, at, frame, 0.8f) & Aim(cat, at, frame))
                 {
-                    frame.Actions |= PadActions.Grab;
+                    frame.PadButtons |= GamepadButtons.North;
                     waitUntil = GameTime + 0.4f;
                 }
             }
@@ -366,7 +366,7 @@ internal sealed partial class QuestBot
         var stand = hoop - (Vector3.Normalize(Flat(hoop - cat.Transform.Position) + new Vector3(0.0001f, 0f, 0f)) * 3.4f);
         if (WalkTo(cat, new Vector3(stand.X, cat.Transform.Position.Y, stand.Z), frame, 0.5f) & AimThrow(cat, hoop + new Vector3(0f, aimLift, 0f), frame))
         {
-            Tap(frame);
+            ThrowCarried(frame);
             // A miss next time aims a little higher or lower, in turn.
             aimLift = aimLift switch { 0f => 0.1f, > 0f => -aimLift, _ => 0f };
             waitUntil = GameTime + 2f;
@@ -421,7 +421,7 @@ internal sealed partial class QuestBot
         var look = (away * Vector3.Distance(Flat(camera), Flat(at))) + new Vector3(0f, at.Y - camera.Y, 0f);
         if (AimAlong(cat, look, frame))
         {
-            frame.Actions |= PadActions.Scratch;
+            frame.PadButtons |= GamepadButtons.West;
             waitUntil = GameTime + 0.8f;
         }
     }

@@ -74,21 +74,17 @@ internal sealed partial class QuestBot
         return true;
     }
 
-    /// <summary>A quick tap in the middle of the view: the throw of whatever the cat carries.</summary>
-    private void Tap(FrameInput frame)
+    /// <summary>The north button while the cat carries something: it throws it along the view.</summary>
+    private void ThrowCarried(FrameInput frame)
     {
-        // A pointer that moves while it is down is a drag, not a tap.
-        frame.LookStick = Vector2.Zero;
-        clickAt = frame.MousePosition;
-        frame.MouseButtons = 1;
-        releaseClick = true;
+        frame.PadButtons |= GamepadButtons.North;
         Shot();
     }
 
     /// <summary>Pulls the trigger of the prop in hand.</summary>
     private void Fire(FrameInput frame)
     {
-        frame.Actions |= PadActions.Fire;
+        frame.RightTrigger = 1f;
         Shot();
     }
 

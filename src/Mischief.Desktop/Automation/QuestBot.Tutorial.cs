@@ -23,7 +23,7 @@ internal sealed partial class QuestBot
         }
         if (main.IsAlive() && Active(main.PickaBtn?.SceneObject))
         {
-            frame.Actions |= PadActions.Grab;
+            frame.PadButtons |= GamepadButtons.North;
             waitUntil = GameTime + 0.5f;
             return true;
         }

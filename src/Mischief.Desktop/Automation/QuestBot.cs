@@ -68,7 +68,8 @@ internal sealed partial class QuestBot
     {
         frame.WalkStick = Vector2.Zero;
         frame.LookStick = Vector2.Zero;
-        frame.Actions = PadActions.None;
+        frame.PadButtons = GamepadButtons.None;
+        frame.RightTrigger = 0f;
         frame.MouseButtons = 0;
         frame.SetKey(Key.Space, false);
         frame.MousePosition = new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.5f);
@@ -122,9 +123,9 @@ internal sealed partial class QuestBot
         {
             Play(cat, quest.description, frame);
         }
-        if (traceActions && frame.Actions != PadActions.None)
+        if (traceActions && (frame.PadButtons != GamepadButtons.None || frame.RightTrigger > 0f))
         {
-            Console.Error.WriteLine("frame " + ((int)MathF.Round(world.Time.RealTimeSinceStart * 60f) + 1).ToString(CultureInfo.InvariantCulture) + ": " + frame.Actions + " (" + quest.description + ")");
+            Console.Error.WriteLine("frame " + ((int)MathF.Round(world.Time.RealTimeSinceStart * 60f) + 1).ToString(CultureInfo.InvariantCulture) + ": " + frame.PadButtons + (frame.RightTrigger > 0f ? " trigger" : "") + " (" + quest.description + ")");
         }
     }
 

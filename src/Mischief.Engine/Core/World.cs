@@ -146,6 +146,9 @@ public sealed partial class World
     /// <summary>Sounds asked for this frame, for the host to play.</summary>
     public AudioSystem Audio { get; }
 
+    /// <summary>The rumble asked of the gamepad, for the host to make.</summary>
+    public Haptics Haptics { get; } = new();
+
     /// <summary>The window's size in pixels; the host keeps it current.</summary>
     public Screen Screen { get; } = new();
 

@@ -227,7 +227,8 @@ public sealed class InterfaceSystem
             return;
         }
         var input = world.Input;
-        var mouseDown = input.GetMouseButton(0);
+        // A mouse that is the first touch's view would press every button twice.
+        var mouseDown = !input.IsMouseFromTouch && input.GetMouseButton(0);
         var mouseTracked = pointers.TryGetValue(MousePointerId, out var mouse) && mouse.Down;
         if (mouseDown && !mouseTracked)
         {

@@ -19,9 +19,7 @@ public sealed class GrabAndThrow : Component
 
     private const float TapSeconds = 0.2f;
 
-    // The view looks over the cat's back: a ray aimed low would stop on the cat itself and hide what lies
-    // just beyond it, so the cat's own layer is left out.
-    private const int ViewRayMask = Layers.DefaultRaycastLayers & ~(1 << GameLayers.Player);
+    private const int ViewRayMask = GameLayers.ViewRayMask;
     private const float ArrivalDistance = 0.1f;
 
     // How far from a wall a carried object is let go: about the size of the house's pickables when shrunk.
@@ -44,12 +42,16 @@ public sealed class GrabAndThrow : Component
     private Vector3 holdPoint;
     private bool isMovingToHold;
     private Vector3 savedScale;
+    private int savedLayer;
     private float pressTime;
     private bool pointerMoved;
 
     // A press that lands on an interface button is that button's, not a throw.
     private bool pressOverInterface;
     private Camera? viewCamera;
+
+    /// <summary>Whether the cat holds something it can throw: picked up and arrived at the carry point.</summary>
+    public bool IsCarrying => isHolding && !isMovingToHold && heldObject.IsAlive();
 
     internal bool IsHolding => isHolding;
 
@@ -100,6 +102,9 @@ public sealed class GrabAndThrow : Component
         UpdateTap();
     }
 
+    /// <summary>Whether <paramref name="obj"/> is the thing the cat carries.</summary>
+    public bool Carries(SceneObject obj) => IsCarrying && heldObject == obj;
+
     /// <summary>The pick button's press: grabs what the view centres on, unless the cat already carries something.</summary>
     public void OnGrabButtonClick()
     {
@@ -124,6 +129,8 @@ public sealed class GrabAndThrow : Component
         heldObject = obj;
         isHolding = true;
         savedScale = obj.Transform.LocalScale;
+        savedLayer = obj.Layer;
+        SetLayerInTree(obj, GameLayers.Player);
         var body = obj.GetComponent<RigidBody>();
         if (body.IsAlive())
         {
@@ -143,7 +150,7 @@ public sealed class GrabAndThrow : Component
         if (!World.Prefs.HasKey(GuideGrabKey))
         {
             World.Prefs.SetInt(GuideGrabKey, 1);
-            World.Prefs.Save();
+            World.Prefs.SaveAtEndOfFrame();
             NextGuideStep();
             // The tutorial takes the view and control while it points at the cup; the first grab gives them back.
             var player = Player.Instance;
@@ -170,6 +177,7 @@ public sealed class GrabAndThrow : Component
             }
             obj.Transform.LocalScale = savedScale;
             obj.Transform.SetParent(null, keepWorldPose: true);
+            SetLayerInTree(obj, savedLayer);
         }
         SetPickButton(false);
 
@@ -181,7 +189,7 @@ public sealed class GrabAndThrow : Component
         if (!World.Prefs.HasKey(GuideThrowKey))
         {
             World.Prefs.SetInt(GuideThrowKey, 1);
-            World.Prefs.Save();
+            World.Prefs.SaveAtEndOfFrame();
             NextGuideStep();
         }
     }
@@ -287,6 +295,17 @@ public sealed class GrabAndThrow : Component
             viewCamera = World.MainCamera;
         }
         return viewCamera;
+    }
+
+    // While carried, the object and its pieces ride on the cat's layer, which no view ray sees.
+    private static void SetLayerInTree(SceneObject obj, int layer)
+    {
+        obj.Layer = layer;
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            SetLayerInTree(t.GetChild(i).SceneObject, layer);
+        }
     }
 
     private static void NextGuideStep()

@@ -7,7 +7,6 @@ namespace Mischief.Game;
 // What the cat does to the house: the scratch, choosing and firing a prop, and catching rats.
 public sealed partial class Player
 {
-    private const string SmashBalloonsQuest = "Smash 3 balloons";
     private const float TapSeconds = 0.2f;
     private const float ScratchReach = 2f;
     private const float BalloonCastRadius = 0.5f;
@@ -94,11 +93,7 @@ public sealed partial class Player
         balloon.SetActive(false);
         var sound = SoundController.Instance.In(World);
         sound?.PlayOneShot(sound.Qiubaozha);
-        var quests = QuestManager.Instance.In(World);
-        if (quests is not null && quests.GetCurrentQuest().description.Contains(SmashBalloonsQuest, System.StringComparison.Ordinal))
-        {
-            quests.UpdateQuestProgress(1);
-        }
+        QuestReport.Progress(World, QuestTexts.SmashBalloons);
     }
 
     /// <summary>Selects prop <paramref name="newIndex"/>; an index outside the props changes nothing.</summary>

@@ -12,8 +12,9 @@ public sealed class SoundController : Component
     /// <summary>The live sound controller.</summary>
     public static SoundController? Instance;
 
+    // The switch holds for the whole run of the game (a reload does not reset it); the rumble it lets
+    // through is asked of this controller's own world.
     private static bool vibrationEnabled = true;
-    private static float pendingVibration;
 
     public AudioSource? audioSource;
     public AudioSource? musicSource;
@@ -89,20 +90,12 @@ public sealed class SoundController : Component
 
     public static void SetVibrationState(bool vibrationState) => vibrationEnabled = vibrationState;
 
-    /// <summary>Asks for a rumble of <paramref name="seconds"/>, when vibration is on; the host takes it.</summary>
-    public static void Vibrate(float seconds)
+    /// <summary>Asks the world for a rumble of <paramref name="seconds"/>, when vibration is on; the host takes it.</summary>
+    public void Vibrate(float seconds)
     {
-        if (vibrationEnabled && seconds > 0f)
+        if (vibrationEnabled)
         {
-            pendingVibration = MathF.Max(pendingVibration, seconds);
+            World.Haptics.Request(seconds);
         }
-    }
-
-    /// <summary>Host: the seconds of rumble asked for since the last call (0 for none), and clears them.</summary>
-    public static float TakeVibrationRequest()
-    {
-        var seconds = pendingVibration;
-        pendingVibration = 0f;
-        return seconds;
     }
 }

@@ -42,7 +42,8 @@ public abstract class Weapon : Component
             return Transform.Forward;
         }
         var ray = camera.ViewportPointToRay(new Vector2(0.5f, 0.5f));
-        var hasHit = World.Physics.Raycast(ray, out var hit, float.PositiveInfinity, Layers.DefaultRaycastLayers);
+        // The default layers but the cat's: the ray starts behind the cat and must pass it and what it carries.
+        var hasHit = World.Physics.Raycast(ray, out var hit, float.PositiveInfinity, GameLayers.ViewRayMask);
         return AimDirection(GetSpawnPosition(), ray.Direction, hasHit, hit.Point);
     }
 

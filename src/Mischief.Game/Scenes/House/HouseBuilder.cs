@@ -78,7 +78,6 @@ internal sealed partial class HouseBuilder
         AddGameFlow();
 
         BuildViewpoints();
-        DebugView.Apply(objects);
 
         // The mesh is baked from the colliders marked walkable once the scene is live; the old lady's
         // size sets its clearances, the stairs' 0.2 m rise and 34 degree ramp fit its climb and slope.
