@@ -165,17 +165,28 @@ internal sealed class GameHost : IDisposable
         // A failed open says why in the host's own line; raylib's and the windowing library's own lines are
         // quiet until the window stands.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitWindow(options.Width, options.Height, "Mischief");
+        Raylib.InitWindow(options.Width, options.Height, GameVersion.Title);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady())
         {
             return false;
         }
         Raylib.SetWindowMinSize(WindowMode.MinWidth, WindowMode.MinHeight);
+        SetWindowIcon();
         // Full screen is the monitor's whole size, entered once the window stands (the window's own full
         // screen mode would keep the window's size and draw it in a corner of a larger screen).
         WindowMode.Set(options.Fullscreen, settings);
         return true;
+    }
+
+    private static unsafe void SetWindowIcon()
+    {
+        const int size = 64;
+        fixed (byte* pixels = GameIcon.Pixels(size))
+        {
+            // The window library copies the pixels; the image is only borrowed for the call.
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = pixels, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     /// <summary>The developer aid MISCHIEF_SLOW_FRAME_MS: log every frame over that many milliseconds, with its parts.</summary>

@@ -41,6 +41,11 @@ internal sealed class HostOptions
 
     public bool ShowHelp { get; private set; }
 
+    public bool ShowVersion { get; private set; }
+
+    /// <summary>For packaging: the folder to write the game's icon into (PNG, ICO and ICNS), then quit.</summary>
+    public string? IconDirectory { get; private set; }
+
     public int StartScene { get; private set; }
 
     /// <summary>Whether the command line gave the window's size or mode (it then wins over the remembered one).</summary>
@@ -86,6 +91,8 @@ internal sealed class HostOptions
         .AppendLine("  --bot              the quest bot plays without a window and reports how far it got")
         .AppendLine("  --bot-seconds N    game seconds the bot may play (default 900)")
         .AppendLine("  --bot-goal N       exit with an error unless the bot completes N quests")
+        .AppendLine("  --version          print the game's version")
+        .AppendLine("  --write-icons DIR  write the game's icon into DIR as PNG, ICO and ICNS (packaging), then quit")
         .AppendLine("  --help             show this text")
         .ToString();
 
@@ -178,6 +185,12 @@ internal sealed class HostOptions
                     case "--help":
                     case "-h":
                         options.ShowHelp = true;
+                        break;
+                    case "--version":
+                        options.ShowVersion = true;
+                        break;
+                    case "--write-icons":
+                        options.IconDirectory = Next();
                         break;
                     default:
                         throw new FormatException("Unknown option '" + PrintableText.Escape(arg) + "'.");

@@ -34,6 +34,7 @@ public sealed class Button : Component
     {
         if (Interactable && IsActiveAndEnabled)
         {
+            World.Interface.NotifyClicked(this);
             onClick.Invoke();
         }
     }

@@ -131,6 +131,11 @@ public sealed class GrabAndThrow : Component
         savedScale = obj.Transform.LocalScale;
         savedLayer = obj.Layer;
         SetLayerInTree(obj, GameLayers.Player);
+        var sound = SoundController.Instance;
+        if (sound.IsAlive())
+        {
+            sound.PlayOneShot(sound.PickSound);
+        }
         var body = obj.GetComponent<RigidBody>();
         if (body.IsAlive())
         {

@@ -24,6 +24,9 @@ public sealed class QuestManager : Component
     /// <summary>Raised when the current quest's progress changes and after the chain moves on.</summary>
     public event Action<Quest>? OnQuestProgressChanged;
 
+    /// <summary>Raised when a quest is done by its deeds (not skipped), before its experience is given.</summary>
+    public event Action<Quest>? OnQuestCompleted;
+
     internal IReadOnlyList<Quest> Quests => questList;
 
     internal int CurrentQuestIndex => currentQuestIndex;
@@ -115,6 +118,7 @@ public sealed class QuestManager : Component
             return;
         }
         quest.isCompleted = true;
+        OnQuestCompleted?.Invoke(quest);
         Announcer.Instance.In(World)?.Show(
             "Quest complete: " + quest.description + " +" + quest.experienceReward.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var experience = ExperienceManager.Instance.In(World);
