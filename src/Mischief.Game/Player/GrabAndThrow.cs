@@ -114,6 +114,19 @@ public sealed class GrabAndThrow : Component
         }
     }
 
+    /// <summary>A key's or a gamepad button's press: throws what the cat carries, or grabs as the pick button does.</summary>
+    public void GrabOrThrow()
+    {
+        if (IsCarrying)
+        {
+            ThrowObject();
+        }
+        else
+        {
+            OnGrabButtonClick();
+        }
+    }
+
     /// <summary>Grabs the pickable object at the centre of the view, if there is one within reach.</summary>
     public void TryGrabObject()
     {
