@@ -89,7 +89,7 @@ internal static class SoundRun
         Console.WriteLine($"bot run: {seconds:F0} s of game time ({bot.Completed} quests, {world.Scenes.LoadCount} loads) in {clock.Elapsed.TotalSeconds:F1} s; "
             + $"mix peak {SoundCheck.Db(mixer.Peak):F1} dB, {mixer.ClippedSamples} clipped samples, limiter over 3 dB on {100.0 * mixer.LimitedSamples / Math.Max(1, mixer.RenderedSamples):F2} % of samples, "
             + $"{repeats.Worst} the most identical plays in a row ({repeats.WorstClip}), {restarts} music restarts, "
-            + $"taking a frame's requests {takeTimes[takeTimes.Count / 2] * 1000:F0} us median, {takeTimes[^1] * 1000:F0} us worst");
+            + $"taking a frame's requests {takeTimes[takeTimes.Count / 2] * 1000:F0} us median, {takeTimes[takeTimes.Count * 99 / 100] * 1000:F0} us at the 99th percentile, {takeTimes[^1] * 1000:F0} us worst");
         if (outDir is not null)
         {
             var figures = Figures.Of(mix.ToArray(), mixer.SampleRate);

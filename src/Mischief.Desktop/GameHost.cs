@@ -18,6 +18,8 @@ internal sealed class GameHost : IDisposable
     private readonly DesktopSettings settings;
     private readonly FrameTiming timing = new();
     private readonly AutoPause autoPause = new();
+    private GamepadState lastPad;
+    private bool adClosePressed;
     private readonly int reloadEvery = DeveloperReloadInterval();
 
     // Developer aids for a look at one room or one pose: MISCHIEF_VIEW names a viewpoint of the house, where
@@ -230,7 +232,7 @@ internal sealed class GameHost : IDisposable
         {
             return false;
         }
-        overlays!.BeforeStep();
+        overlays!.BeforeStep(adClosePressed);
         world.Step(frameTime);
         audio!.Update();
         Rumble.Apply(world.Haptics.Take());
@@ -288,6 +290,10 @@ internal sealed class GameHost : IDisposable
         }
         input.ReadDevices();
         var pad = GamepadInput.Read();
+        var padPressed = pad.Buttons & ~lastPad.Buttons;
+        lastPad = pad;
+        adClosePressed = Raylib.IsKeyPressed(KeyboardKey.Escape) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && !WindowMode.AltHeld())
+            || (padPressed & (GamepadButtons.East | GamepadButtons.Start)) != 0;
         var wasOpen = menu!.IsOpen;
         if (WindowMode.ShortcutPressed())
         {

@@ -58,10 +58,10 @@ public static partial class SoundBank
     private static readonly float[] SectionLevels = { 0.55f, 0.95f, 0.75f, 0.45f };
 
     /// <summary>A minute of cheerful music that loops without a seam.</summary>
-    public static AudioClip MusicLoop { get; } = Synth.OnDemandLoop("Music Loop", MusicSeconds, MusicTail, Rate, 17, ComposeTune, 0.6f);
+    public static AudioClip MusicLoop { get; } = Synth.OnDemandLoop("Music Loop", MusicSeconds, MusicTail, Rate, 17, ComposeTune, 0.8f);
 
     /// <summary>The chase part: drums and a driving bass in step with <see cref="MusicLoop"/>.</summary>
-    public static AudioClip MusicChase { get; } = Synth.OnDemandLoop("Music Chase", MusicSeconds, MusicTail, Rate, 18, ComposeChase, 0.5f);
+    public static AudioClip MusicChase { get; } = Synth.OnDemandLoop("Music Chase", MusicSeconds, MusicTail, Rate, 18, ComposeChase, 0.6f);
 
     /// <summary>The music's length, in seconds, before it repeats.</summary>
     public static float MusicLength => MusicSeconds;
