@@ -58,7 +58,7 @@ internal static class CameraProbe
         var world = new World(new WorldOptions { Seed = seed });
         world.Screen.Width = 1280;
         world.Screen.Height = 720;
-        GameSettings.Apply(world, noAds: true);
+        AdPlatform.Start(world, noAds: true);
         // The tutorial would take the view and the controls.
         world.Prefs.SetInt(GuideManager.GuideKey, 1);
         SceneCatalog.Register(world);
@@ -185,7 +185,7 @@ internal static class CameraProbe
             result.Places[where] = result.Places.TryGetValue(where, out var n) ? n + 1 : 1;
             Note(result, 100, where + ": lens in " + (drawn?.SceneObject.Name ?? solids[0].SceneObject.Name), lens);
         }
-        var covering = CoveringPieces(world, o, camera);
+        var covering = CoveringPieces(o, camera);
         if (covering > 0)
         {
             result.OnCrosshair++;
@@ -214,7 +214,7 @@ internal static class CameraProbe
 
     private static readonly List<Model> pieces = new();
 
-    private static int CoveringPieces(World world, HouseObjects o, Camera camera) =>
+    private static int CoveringPieces(HouseObjects o, Camera camera) =>
         CatSeeThrough.CountInTheWay(camera, o.Cat, pieces, out _);
 
     private sealed class AimResult
@@ -228,7 +228,7 @@ internal static class CameraProbe
     {
         public int Hits;
 
-        protected override void OnCollisionEnter(Collision collision)
+        protected internal override void OnCollisionEnter(Collision collision)
         {
             var tag = collision.SceneObject.Tag;
             if (tag.StartsWith("Bullet", StringComparison.Ordinal) || tag == GameTags.Pickable)
@@ -243,7 +243,7 @@ internal static class CameraProbe
     {
         public static string? FirstHit;
 
-        protected override void OnCollisionEnter(Collision collision) => FirstHit ??= collision.SceneObject.Name;
+        protected internal override void OnCollisionEnter(Collision collision) => FirstHit ??= collision.SceneObject.Name;
     }
 
     private static AimResult Aim(int seed)

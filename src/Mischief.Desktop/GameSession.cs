@@ -78,8 +78,10 @@ internal sealed class GameSession : IDisposable
             Seed = seed,
             LogToConsole = logToConsole,
         });
+        // The log's first line says which game wrote it.
+        world.Log.Info(GameVersion.Title);
         world.Input.IsMobile = touch;
-        GameSettings.Apply(world, noAds);
+        AdPlatform.Start(world, noAds, Environment.GetEnvironmentVariable);
         SceneCatalog.Register(world);
         return world;
     }

@@ -6,38 +6,93 @@ namespace Mischief.Desktop;
 /// <summary>Starts the game in a window.</summary>
 internal static class Program
 {
-    private static int Main(string[] args)
+    /// <summary>The exit status of a second copy of the game on a data folder already in use.</summary>
+    public const int AlreadyRunning = 3;
+
+    private static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>
+    /// Runs the game with <paramref name="args"/>. Exit codes: 0 done, 1 no window, 2 a bad command line or a
+    /// file it names that cannot be used, 3 a replay that ended elsewhere than its recording or a data folder
+    /// already in use, 4 a bot short of its goal, 5 a replay that could not be compared, 6 a screenshot that
+    /// could not be written, 70 a fault.
+    /// </summary>
+    internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var options = HostOptions.Parse(args, out var error);
+        var options = HostOptions.Parse(args, out var problem);
         if (options is null)
         {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine("Try --help.");
-            return 2;
+            error.WriteLine(problem + " Try --help.");
+            return HostFault.BadInput;
         }
         if (options.ShowHelp)
         {
-            Console.Out.Write(HostOptions.Usage);
+            output.Write(HostOptions.Usage);
             return 0;
+        }
+        if (options.ShowVersion)
+        {
+            output.WriteLine(GameVersion.Title);
+            return 0;
+        }
+        if (options.IconDirectory is { } icons)
+        {
+            GameIcon.WriteFiles(icons);
+            return 0;
+        }
+        var dataDirectory = options.DataDirectory;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception fault)
+            {
+                TellCrash(error, fault, dataDirectory);
+            }
+        };
+        DataFolderLock? folderLock = null;
+        if (options.KeepsProgress)
+        {
+            folderLock = DataFolderLock.TryTake(options.DataDirectory, out var heldElsewhere);
+            if (heldElsewhere)
+            {
+                error.WriteLine("Mischief is already running on the data folder " + options.DataDirectory + "; close it first, or give another --data-dir.");
+                return AlreadyRunning;
+            }
         }
         try
         {
             if (options.Headless)
             {
-                return HeadlessRun.Run(options, Console.Out);
+                return HeadlessRun.Run(options, output);
             }
             using var host = new GameHost(options);
             return host.Run();
         }
+        catch (HostFault e)
+        {
+            error.WriteLine(e.Message);
+            return e.ExitCode;
+        }
         catch (InvalidDataException e)
         {
-            Console.Error.WriteLine(e.Message);
-            return 2;
+            error.WriteLine(e.Message);
+            return HostFault.BadInput;
         }
-        catch (IOException e)
+        catch (Exception e)
         {
-            Console.Error.WriteLine("The recording could not be opened: " + e.Message);
-            return 2;
+            TellCrash(error, e, dataDirectory);
+            return CrashReport.ExitCode;
         }
+        finally
+        {
+            folderLock?.Dispose();
+        }
+    }
+
+    private static void TellCrash(TextWriter error, Exception fault, string dataDirectory)
+    {
+        var path = CrashReport.Write(dataDirectory, fault, DateTimeOffset.UtcNow);
+        error.WriteLine("The game stopped on a fault: " + fault.GetType().Name + ": " + fault.Message
+            + (path is null ? string.Empty : " Its report is in " + path + "."));
+        error.WriteLine(fault.StackTrace);
     }
 }

@@ -95,7 +95,8 @@ internal sealed class QuestBot
     {
         frame.WalkStick = Vector2.Zero;
         frame.LookStick = Vector2.Zero;
-        frame.Actions = PadActions.None;
+        frame.PadButtons = GamepadButtons.None;
+        frame.RightTrigger = 0f;
         frame.MouseButtons = 0;
         frame.SetKey(Key.Space, false);
         frame.MousePosition = new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.5f);
@@ -136,9 +137,9 @@ internal sealed class QuestBot
             return;
         }
         Play(cat, quest.description, frame);
-        if (traceActions && frame.Actions != PadActions.None)
+        if (traceActions && (frame.PadButtons != GamepadButtons.None || frame.RightTrigger > 0f))
         {
-            Console.Error.WriteLine("frame " + ((int)MathF.Round(world.Time.RealTimeSinceStart * 60f) + 1).ToString(CultureInfo.InvariantCulture) + ": " + frame.Actions + " (" + quest.description + ")");
+            Console.Error.WriteLine("frame " + ((int)MathF.Round(world.Time.RealTimeSinceStart * 60f) + 1).ToString(CultureInfo.InvariantCulture) + ": " + frame.PadButtons + (frame.RightTrigger > 0f ? " trigger" : "") + " (" + quest.description + ")");
         }
     }
 
@@ -299,7 +300,7 @@ internal sealed class QuestBot
         }
         if (main.IsAlive() && Active(main.PickaBtn?.SceneObject))
         {
-            frame.Actions |= PadActions.Grab;
+            frame.PadButtons |= GamepadButtons.North;
             waitUntil = GameTime + 0.5f;
             return true;
         }
@@ -412,7 +413,7 @@ internal sealed class QuestBot
         var at = target.Transform.Position;
         if (WalkTo(cat, at, frame, 0.9f) & Aim(cat, at, frame))
         {
-            frame.Actions |= PadActions.Grab;
+            frame.PadButtons |= GamepadButtons.North;
             waitUntil = GameTime + 0.4f;
         }
     }
@@ -453,9 +454,12 @@ internal sealed class QuestBot
         }
     }
 
-    private static bool IsCarried(SceneObject obj) => CatHands.IsCarried(obj);
+    private static bool IsCarried(SceneObject obj) => Hands(obj.World)?.Carries(obj) == true;
 
-    private static bool Carrying(Player cat) => CatHands.Carrying(cat.World);
+    private static bool Carrying(Player cat) => Hands(cat.World)?.IsCarrying == true;
+
+    private static GrabAndThrow? Hands(World world) =>
+        GrabAndThrow.Instance is { } hands && hands.IsAlive() && hands.World == world ? hands : null;
 
     private void UseProp(Player cat, GrandmaAI? lady, int wanted, FrameInput frame)
     {
@@ -468,7 +472,7 @@ internal sealed class QuestBot
             var aimAt = lady.Transform.Position + new Vector3(0f, 1f, 0f);
             if (WalkTo(cat, lady.Transform.Position, frame, 3.5f) & Aim(cat, aimAt, frame))
             {
-                frame.Actions |= PadActions.Fire;
+                frame.RightTrigger = 1f;
                 waitUntil = GameTime + 1.2f;
             }
             return;
@@ -494,7 +498,7 @@ internal sealed class QuestBot
         else if (cat.weapons.Length > 0 && PhaseTime > 0.5f)
         {
             // The pickup is gone: the prop was taken before; step to it with the shoulder button.
-            frame.Actions |= PadActions.NextProp;
+            frame.PadButtons |= GamepadButtons.RightShoulder;
             Phase(phase);
         }
     }
@@ -547,7 +551,7 @@ internal sealed class QuestBot
                 var at = ball.Transform.Position;
                 if (WalkTo(cat, at, frame, 0.8f) & Aim(cat, at, frame))
                 {
-                    frame.Actions |= PadActions.Grab;
+                    frame.PadButtons |= GamepadButtons.North;
                     waitUntil = GameTime + 0.4f;
                 }
             }
@@ -612,7 +616,7 @@ internal sealed class QuestBot
         var look = (away * Vector3.Distance(Flat(camera), Flat(at))) + new Vector3(0f, at.Y - camera.Y, 0f);
         if (AimAlong(cat, look, frame))
         {
-            frame.Actions |= PadActions.Scratch;
+            frame.PadButtons |= GamepadButtons.West;
             waitUntil = GameTime + 0.8f;
         }
     }
@@ -634,7 +638,7 @@ internal sealed class QuestBot
             {
                 ThrowAt(cat, lady, null, frame);
             }
-            if (frame.MouseButtons != 0 || (frame.Actions & PadActions.Fire) != 0)
+            if (frame.MouseButtons != 0 || frame.RightTrigger > 0f)
             {
                 Phase(1);
             }

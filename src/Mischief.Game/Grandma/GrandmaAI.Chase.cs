@@ -64,11 +64,9 @@ public sealed partial class GrandmaAI
         Player.Instance.EnableControl();
         SetBool("IsPanChasing", false);
         chaseStartTime = 0f;
-        if (escaped
-            && (CurrentQuestContains("Escape 1 time Capture the old lady")
-                || CurrentQuestContains("Escape the old lady's capture 3 times")))
+        if (escaped)
         {
-            AddQuestProgress();
+            QuestReport.Progress(World, QuestTexts.EscapeOnce, QuestTexts.EscapeThreeTimes);
         }
     }
 

@@ -50,6 +50,9 @@ public sealed class GrabAndThrow : Component
     private bool pressOverInterface;
     private Camera? viewCamera;
 
+    /// <summary>Whether the cat holds something it can throw: picked up and arrived at the carry point.</summary>
+    public bool IsCarrying => isHolding && !isMovingToHold && heldObject.IsAlive();
+
     internal bool IsHolding => isHolding;
 
     internal bool IsMovingToHold => isMovingToHold;
@@ -99,6 +102,9 @@ public sealed class GrabAndThrow : Component
         UpdateTap();
     }
 
+    /// <summary>Whether <paramref name="obj"/> is the thing the cat carries.</summary>
+    public bool Carries(SceneObject obj) => IsCarrying && heldObject == obj;
+
     /// <summary>The pick button's press: grabs what the view centres on, unless the cat already carries something.</summary>
     public void OnGrabButtonClick()
     {
@@ -125,6 +131,11 @@ public sealed class GrabAndThrow : Component
         savedScale = obj.Transform.LocalScale;
         savedLayer = obj.Layer;
         SetLayerInTree(obj, GameLayers.Player);
+        var sound = SoundController.Instance;
+        if (sound.IsAlive())
+        {
+            sound.PlayOneShot(sound.PickSound);
+        }
         var body = obj.GetComponent<RigidBody>();
         if (body.IsAlive())
         {
@@ -144,7 +155,7 @@ public sealed class GrabAndThrow : Component
         if (!World.Prefs.HasKey(GuideGrabKey))
         {
             World.Prefs.SetInt(GuideGrabKey, 1);
-            World.Prefs.Save();
+            World.Prefs.SaveAtEndOfFrame();
             NextGuideStep();
             // The tutorial takes the view and control while it points at the cup; the first grab gives them back.
             var player = Player.Instance;
@@ -183,7 +194,7 @@ public sealed class GrabAndThrow : Component
         if (!World.Prefs.HasKey(GuideThrowKey))
         {
             World.Prefs.SetInt(GuideThrowKey, 1);
-            World.Prefs.Save();
+            World.Prefs.SaveAtEndOfFrame();
             NextGuideStep();
         }
     }

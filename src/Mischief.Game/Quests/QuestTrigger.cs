@@ -9,7 +9,7 @@ public sealed class QuestTrigger : Component
     {
         if (other.SceneObject.GetComponent<Player>() is not null)
         {
-            QuestReport.Progress("Go up to the second floor");
+            QuestReport.Progress(World, QuestTexts.SecondFloor);
         }
     }
 }

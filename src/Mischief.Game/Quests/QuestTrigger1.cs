@@ -9,7 +9,7 @@ public sealed class QuestTrigger1 : Component
     {
         if (other.SceneObject.GetComponent<Player>() is not null)
         {
-            QuestReport.Progress("Jump from the second floor");
+            QuestReport.Progress(World, QuestTexts.JumpFromSecondFloor);
         }
     }
 }

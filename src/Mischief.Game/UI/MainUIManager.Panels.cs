@@ -17,12 +17,6 @@ public sealed partial class MainUIManager
     /// <summary>Seconds the cat sleeps before the house is loaded afresh.</summary>
     public const float SleepSeconds = 6f;
 
-    private const string SleepQuest = "Go to sleep on the cat bed";
-
-    // The catalogue also holds this wording of the sleep quest; sleeping on the bed is the only way to do
-    // it, so it counts as well rather than leaving the quest to an advertisement skip.
-    private const string SleepQuestInBed = "Go to sleep in the cat bed";
-
     private float adInterval = AdIntervalSeconds;
     private Routine? adRoutine;
     private Action? resetAdInterval;
@@ -54,15 +48,9 @@ public sealed partial class MainUIManager
             SleepPanel.Transform.SetAsLastSibling();
         }
         HideUserBtn();
-        var quests = QuestManager.Instance;
-        if (quests.IsAlive())
-        {
-            var description = quests.GetCurrentQuest().description;
-            if (description.Contains(SleepQuest, StringComparison.Ordinal) || description.Contains(SleepQuestInBed, StringComparison.Ordinal))
-            {
-                quests.UpdateQuestProgress(1);
-            }
-        }
+        // The catalogue holds two wordings of the sleep quest; sleeping on the bed is the only way to do
+        // either, so both count rather than leaving one to an advertisement skip.
+        QuestReport.Progress(World, QuestTexts.SleepOnBed, QuestTexts.SleepInBed);
         StartRoutine(Wakeup());
     }
 
@@ -108,7 +96,8 @@ public sealed partial class MainUIManager
         }
     }
 
-    private void OfferDiscount()
+    /// <summary>Opens the discount panel on a drawn prop, keeping whichever pickup opened it: the timed offer and the discount icon.</summary>
+    public void OfferDiscount()
     {
         if (!DiscountPanel.IsAlive())
         {

@@ -21,6 +21,40 @@ public sealed class InputAndRandomTests
     }
 
     [Fact]
+    public void PadButtonsGoDownOncePerPressAndTheTriggerOncePerPull()
+    {
+        var world = Worlds.Headless();
+        var input = world.Input;
+        input.SetGamepad(GamepadButtons.North | GamepadButtons.West, 0.4f);
+        world.Step(Worlds.Frame);
+        Assert.True(input.GetPadButtonDown(GamepadButtons.North));
+        Assert.True(input.GetPadButton(GamepadButtons.North | GamepadButtons.West));
+        Assert.False(input.GetPadButton(GamepadButtons.None));
+        Assert.False(input.GetRightTriggerDown(0.5f));
+
+        // Held: no second press; pulled on past the line: once.
+        input.SetGamepad(GamepadButtons.North, 0.6f);
+        world.Step(Worlds.Frame);
+        Assert.False(input.GetPadButtonDown(GamepadButtons.North));
+        Assert.True(input.GetRightTriggerDown(0.5f));
+        input.SetGamepad(GamepadButtons.North, 1f);
+        world.Step(Worlds.Frame);
+        Assert.False(input.GetRightTriggerDown(0.5f));
+        Assert.Equal(1f, input.RightTrigger);
+
+        // A press and release wholly inside a pause is gone when the game goes on.
+        world.Time.IsPaused = true;
+        input.SetGamepad(GamepadButtons.South, 0f);
+        world.Step(Worlds.Frame);
+        input.SetGamepad(GamepadButtons.South, 0f);
+        world.Step(Worlds.Frame);
+        world.Time.IsPaused = false;
+        world.Step(Worlds.Frame);
+        Assert.False(input.GetPadButtonDown(GamepadButtons.South));
+        Assert.True(input.GetPadButton(GamepadButtons.South));
+    }
+
+    [Fact]
     public void KeyboardAxesRampUpAndFallBack()
     {
         var world = Worlds.Headless();
