@@ -28,6 +28,11 @@ internal sealed partial class HouseBuilder
         main.progressText = ui.ProgressText;
         main.startButton = ui.StartButton;
         main.CaptureButton = ui.CaptureButton.SceneObject;
+        main.PropBtns = new SceneObject[ui.PropButtons.Length];
+        for (var i = 0; i < ui.PropButtons.Length; i++)
+        {
+            main.PropBtns[i] = ui.PropButtons[i].SceneObject;
+        }
 
         ui.JumpBtn.OnClick.AddListener(main.OnClickJump);
         ui.ZhuaBtn.OnClick.AddListener(main.OnClickZhua);
