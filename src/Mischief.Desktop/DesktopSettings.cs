@@ -23,6 +23,7 @@ internal sealed class DesktopSettings
     private const string MusicKey = "musicVolume";
     private const string EffectKey = "effectVolume";
     private const string FullscreenKey = "fullscreen";
+    private const string QuestMarkerKey = "questMarker";
     private const string WidthKey = "windowWidth";
     private const string HeightKey = "windowHeight";
 
@@ -37,6 +38,7 @@ internal sealed class DesktopSettings
         MusicVolume = Volume(MusicKey);
         EffectVolume = Volume(EffectKey);
         Fullscreen = store.GetInt(FullscreenKey) != 0;
+        QuestMarker = store.GetInt(QuestMarkerKey, 1) != 0;
         var width = store.GetInt(WidthKey, 1280);
         var height = store.GetInt(HeightKey, 720);
         WindowWidth = Math.Clamp(width, HostOptions.MinWidth, HostOptions.MaxSide);
@@ -61,6 +63,9 @@ internal sealed class DesktopSettings
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>Whether the marker towards the place the current quest needs is shown (on until switched off).</summary>
+    public bool QuestMarker { get; set; }
+
     public int WindowWidth { get; set; }
 
     public int WindowHeight { get; set; }
@@ -79,6 +84,7 @@ internal sealed class DesktopSettings
         store.SetString(MusicKey, MusicVolume.ToString("R", CultureInfo.InvariantCulture));
         store.SetString(EffectKey, EffectVolume.ToString("R", CultureInfo.InvariantCulture));
         store.SetInt(FullscreenKey, Fullscreen ? 1 : 0);
+        store.SetInt(QuestMarkerKey, QuestMarker ? 1 : 0);
         store.SetInt(WidthKey, WindowWidth);
         store.SetInt(HeightKey, WindowHeight);
         store.Save();

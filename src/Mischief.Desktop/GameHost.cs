@@ -144,6 +144,7 @@ internal sealed class GameHost : IDisposable
         input.InvertLook = changed.InvertLook;
         audio?.SetVolumes(changed.MasterVolume, changed.MusicVolume, changed.EffectVolume);
         WindowMode.Set(changed.Fullscreen, changed);
+        Mischief.Game.QuestMarker.SetShown(world, changed.QuestMarker);
     }
 
     private bool OpenWindow(bool multisampling)

@@ -89,6 +89,7 @@ internal sealed class PauseMenu
 
         var display = options.AddPage(new MenuPage("Display"));
         display.Add(MenuEntry.Toggle("Full screen", () => settings.Fullscreen, v => settings.Fullscreen = v));
+        display.Add(MenuEntry.Toggle("Quest marker", () => settings.QuestMarker, v => settings.QuestMarker = v));
     }
 
     // Every page below the first gets its "Back" row, once, after all its rows are in.

@@ -135,6 +135,8 @@ public sealed partial class Player
         tapCancelled = true;
         yield return Wait.NextFrame;
         SwitchWeapon(weaponId);
+        // Given once, the prop keeps its on-screen button for the rest of this house.
+        MainUIManager.instance.In(World)?.ShowPropButton(weaponId);
         yield return Wait.Seconds(TapSeconds);
         controlEnabled = true;
         tapCancelled = false;
