@@ -32,6 +32,7 @@ internal sealed partial class QuestBot
 
     private readonly System.Collections.Generic.List<propsTrigger> pickups = new();
     private float aimLift;
+    private float fetchingSince;
 
     // The prank under way: when the shot left, how long a miss takes to tell, and whether her chase came.
     private float shotAt = -1f;
@@ -50,6 +51,8 @@ internal sealed partial class QuestBot
         if (lady is not null && Wary(lady))
         {
             Flee(cat, lady, frame);
+            // Time spent running is no time spent on the thing the cat was going for.
+            fetchingSince = GameTime;
             return;
         }
         var wanted = WantedProp(quest);
@@ -219,15 +222,21 @@ internal sealed partial class QuestBot
 
     private void FetchPickable(Player cat, string? kind, FrameInput frame)
     {
-        if (!target.IsAlive() || target.Tag != GameTags.Pickable || PhaseTime > Patience)
+        if (!target.IsAlive() || target.Tag != GameTags.Pickable || GameTime - fetchingSince > Patience)
         {
-            if (target.IsAlive() && PhaseTime > Patience)
+            if (target.IsAlive() && GameTime - fetchingSince > Patience)
             {
                 skipped.Add(target);
                 NewAttempt();
             }
             target = NearestPickable(cat, kind);
-            Phase(phase);
+            if (target is null && skipped.Count > 0)
+            {
+                // Everything was given up once: things move (she kicks them, they fall), so try them all again.
+                skipped.Clear();
+                target = NearestPickable(cat, kind);
+            }
+            fetchingSince = GameTime;
         }
         if (target is null)
         {
