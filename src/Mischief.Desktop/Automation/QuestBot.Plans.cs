@@ -18,11 +18,11 @@ internal sealed partial class QuestBot
 
     private static readonly string[] PropQuests =
     {
-        "Use the [Fire Gun] prop to trick the old lady",
-        "Use the [Water Gun] prop to trick the old lady",
-        "Use the [electronic organ] prop to trick the old lady",
-        "Use the [missile] prop to trick the old lady",
-        "Use the [stunner] prop to trick the old lady",
+        QuestTexts.FireGun,
+        QuestTexts.WaterGun,
+        QuestTexts.Organ,
+        QuestTexts.Missile,
+        QuestTexts.Stunner,
     };
 
     private static readonly string[] BalloonNames =
@@ -66,30 +66,30 @@ internal sealed partial class QuestBot
         }
         switch (quest)
         {
-            case "Go to sleep on the cat bed":
-            case "Go to sleep in the cat bed":
+            case QuestTexts.SleepOnBed:
+            case QuestTexts.SleepInBed:
                 if (world.FindObject("CatBed") is { } bed)
                 {
                     WalkTo(cat, bed.Transform.Position, frame, 0.2f);
                 }
                 break;
-            case "Go up to the second floor":
+            case QuestTexts.SecondFloor:
                 if (world.FindObject("SecondFloorTrigger") is { } top)
                 {
                     WalkTo(cat, top.Transform.Position, frame, 0.2f);
                 }
                 break;
-            case "Jump from the second floor":
+            case QuestTexts.JumpFromSecondFloor:
                 JumpDown(cat, frame);
                 break;
-            case "Throw the ball into the net":
+            case QuestTexts.BallInNet:
                 ThrowBall(cat, frame);
                 break;
-            case "Smash 3 balloons":
+            case QuestTexts.SmashBalloons:
                 PopBalloon(cat, frame);
                 break;
-            case "Escape 1 time Capture the old lady":
-            case "Escape the old lady's capture 3 times":
+            case QuestTexts.EscapeOnce:
+            case QuestTexts.EscapeThreeTimes:
                 // A prank makes her give chase; the run from it is the escape.
                 if (lady is not null && cat.IsHoldingWeapon())
                 {
@@ -100,7 +100,7 @@ internal sealed partial class QuestBot
                     Throw(cat, lady, null, frame);
                 }
                 break;
-            case "Throw cat feces at the old lady":
+            case QuestTexts.ThrowFeces:
                 if (lady is not null)
                 {
                     Throw(cat, lady, "Poo", frame);
@@ -141,7 +141,7 @@ internal sealed partial class QuestBot
 
     private static int WantedProp(string quest)
     {
-        if (quest == "Use any prop to trick the old lady")
+        if (quest == QuestTexts.AnyProp)
         {
             return 5;
         }
