@@ -48,7 +48,7 @@ internal sealed partial class QuestBot
         {
             return Click(main.SettingPanel!.Transform.FindDeep("CloseButton")?.SceneObject, frame);
         }
-        if (Active(main.UserBtn) && !GoalReached && quest.Contains("Go to sleep", StringComparison.Ordinal))
+        if (Active(main.UserBtn) && !GoalReached && (quest == QuestTexts.SleepOnBed || quest == QuestTexts.SleepInBed))
         {
             return Click(main.UserBtn, frame);
         }
