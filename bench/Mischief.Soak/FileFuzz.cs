@@ -188,11 +188,11 @@ internal static class FileFuzz
 
     private static Log QuietLog(out Func<int> warnings)
     {
-        var world = new World(new WorldOptions());
+        var log = new Log(toConsole: false, dataDirectory: null);
         var count = 0;
-        world.Log.Written += (level, _) => count += level == LogLevel.Info ? 0 : 1;
+        log.Written += (level, _) => count += level == LogLevel.Info ? 0 : 1;
         warnings = () => count;
-        return world.Log;
+        return log;
     }
 
     private static string Fresh(string folder, string name)
@@ -317,10 +317,10 @@ internal static class FileFuzz
     private static string RecordingSeed()
     {
         var text = new StringBuilder();
-        text.Append("mischief-recording 1\ngame ").Append(InputRecording.GameVersion).Append("\nseed 7\nscene 9\ntouch 0\nnoads 1\n");
+        text.Append(InputRecording.Magic).Append(' ').Append(InputRecording.Format).Append("\ngame ").Append(InputRecording.GameVersion).Append("\nseed 7\nscene 9\ntouch 0\nnoads 1\n");
         for (var i = 0; i < 8; i++)
         {
-            text.Append(CultureInfo.InvariantCulture, $"f 0.016666668 1280 720 {i % 2} 3 1 {600 + i} 360 1.5 -2 0 0.5 -0.5 0 0 4 1 7 {100 + i} 200\n");
+            text.Append(CultureInfo.InvariantCulture, $"f 0.016666668 1280 720 {i % 2} 3 1 {600 + i} 360 1.5 -2 0 0.5 -0.5 0 0 4 0.25 1 7 {100 + i} 200\n");
         }
         text.Append("end 0123456789abcdef\n");
         return text.ToString();

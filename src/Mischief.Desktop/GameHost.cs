@@ -1,8 +1,6 @@
 using System;
 using System.Globalization;
 using System.IO;
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Threading.Tasks;
 using Mischief.Engine;
 using Mischief.Game;
@@ -75,7 +73,7 @@ internal sealed class GameHost : IDisposable
         // and its GL context: one after the other they were most of the wait for the first frame. The scene
         // touches no graphics, and nothing here reads the world until the worker is done.
         var building = Task.Run(BuildStartScene);
-        _ = Task.Run(CompileAlwaysOptimised);
+        _ = Task.Run(PhysicsWarmUp.CompileSolver);
         try
         {
             return RunWindow(building);
@@ -92,31 +90,6 @@ internal sealed class GameHost : IDisposable
         world.Scenes.Load(session.StartScene);
         // Asking whether there is a mesh bakes the one the scene asked for: otherwise the first frame's work.
         _ = world.Navigation.HasMesh;
-    }
-
-    /// <summary>
-    /// Compiles the methods that are always compiled when first called, fully optimised, never ahead of time:
-    /// the physics library's contact solver is written so, and its compile was some 30 ms of the first frame
-    /// with bodies. A worker does it while the window opens.
-    /// </summary>
-    private static void CompileAlwaysOptimised()
-    {
-        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var type in typeof(Jitter2.World).Assembly.GetTypes())
-        {
-            if (type.ContainsGenericParameters)
-            {
-                continue;
-            }
-            foreach (var method in type.GetMethods(declared))
-            {
-                if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0
-                    && !method.IsAbstract && !method.ContainsGenericParameters)
-                {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                }
-            }
-        }
     }
 
     private int RunWindow(Task building)
@@ -163,7 +136,7 @@ internal sealed class GameHost : IDisposable
                 break;
             }
         }
-        Console.WriteLine(timing.Summary() + "; last frame " + scene.DrawnModels + " models in " + scene.Batches + " draws");
+        Console.WriteLine(timing.Summary() + "; physics steps dropped " + world.Physics.DroppedSteps + "; last frame " + scene.DrawnModels + " models in " + scene.Batches + " draws");
         var status = session.Frames.Finish(Console.Out);
         return status == 0 && screenshotFailed ? ScreenshotNotWritten : status;
     }

@@ -80,6 +80,8 @@ internal static class HousePlay
     public static void FireWaterGunAtTheOldLady(World world, HouseObjects o)
     {
         FaceTheOldLady(o, 4f);
+        // The shot goes where the crosshair is, and the crosshair is beside the cat's nose: put it on her.
+        AimAt(world, o, o.Grandma.Transform.Position + new Vector3(0f, 0.9f, 0f));
         Click(world, o.Interface.PropButtons[1]);
         Click(world, o.Interface.FireBtn);
     }

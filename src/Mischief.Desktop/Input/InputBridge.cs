@@ -1,7 +1,6 @@
 using System;
 using System.Numerics;
 using Mischief.Engine;
-using Mischief.Game;
 using Raylib_cs;
 
 namespace Mischief.Desktop;

@@ -4,7 +4,8 @@ using System.Numerics;
 
 namespace Mischief.Engine;
 
-/// <summary>Keys the engine knows.</summary>
+/// <summary>Keys the engine knows, named as they are printed on the keyboard.</summary>
+#pragma warning disable CS1591 // Each key's name is its description.
 public enum Key
 {
     None,
@@ -14,14 +15,24 @@ public enum Key
     Up, Down, Left, Right,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }
+#pragma warning restore CS1591
 
 /// <summary>Phase of a touch in this frame.</summary>
 public enum TouchPhase
 {
+    /// <summary>The finger touched down this frame.</summary>
     Began,
+
+    /// <summary>The finger moved since the last frame.</summary>
     Moved,
+
+    /// <summary>The finger rests where it was.</summary>
     Stationary,
+
+    /// <summary>The finger was lifted this frame.</summary>
     Ended,
+
+    /// <summary>The system took the touch away.</summary>
     Canceled,
 }
 
@@ -29,17 +40,40 @@ public enum TouchPhase
 [Flags]
 public enum GamepadButtons
 {
+    /// <summary>No button.</summary>
     None = 0,
+
+    /// <summary>The lowest of the four face buttons (A, cross).</summary>
     South = 1,
+
+    /// <summary>The left face button (X, square).</summary>
     West = 2,
+
+    /// <summary>The top face button (Y, triangle).</summary>
     North = 4,
+
+    /// <summary>The right face button (B, circle).</summary>
     East = 8,
+
+    /// <summary>The left shoulder button.</summary>
     LeftShoulder = 16,
+
+    /// <summary>The right shoulder button.</summary>
     RightShoulder = 32,
+
+    /// <summary>The start (menu) button.</summary>
     Start = 64,
+
+    /// <summary>Up on the direction pad.</summary>
     DpadUp = 128,
+
+    /// <summary>Down on the direction pad.</summary>
     DpadDown = 256,
+
+    /// <summary>Left on the direction pad.</summary>
     DpadLeft = 512,
+
+    /// <summary>Right on the direction pad.</summary>
     DpadRight = 1024,
 }
 

@@ -88,7 +88,7 @@ public sealed partial class GrandmaAI
     private void PanAttackPlayer()
     {
         SetTrigger("PanTrigger");
-        var sound = SoundController.Instance;
+        var sound = SoundController.Instance.In(World);
         if (sound.IsAlive())
         {
             sound.PlayOneShot(sound.PaidaSound);

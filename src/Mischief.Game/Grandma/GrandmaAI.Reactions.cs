@@ -133,7 +133,7 @@ public sealed partial class GrandmaAI
         {
             blendShapeController.SetAngryWeight(100f);
         }
-        var sound = SoundController.Instance;
+        var sound = SoundController.Instance.In(World);
         if (sound.IsAlive())
         {
             sound.PlayOneShot(sound.Anger);

@@ -144,6 +144,11 @@ public sealed class GrabAndThrow : Component
         savedScale = obj.Transform.LocalScale;
         savedLayer = obj.Layer;
         SetLayerInTree(obj, GameLayers.Player);
+        var sound = SoundController.Instance;
+        if (sound.IsAlive())
+        {
+            sound.PlayOneShot(sound.PickSound);
+        }
         var body = obj.GetComponent<RigidBody>();
         if (body.IsAlive())
         {
@@ -194,7 +199,7 @@ public sealed class GrabAndThrow : Component
         }
         SetPickButton(false);
 
-        var sound = SoundController.Instance;
+        var sound = SoundController.Instance.In(World);
         if (sound.IsAlive())
         {
             sound.PlayOneShot(sound.RenSound);
@@ -321,27 +326,27 @@ public sealed class GrabAndThrow : Component
         }
     }
 
-    private static void NextGuideStep()
+    private void NextGuideStep()
     {
-        var guide = GuideManager.instance;
+        var guide = GuideManager.instance.In(World);
         if (guide.IsAlive())
         {
             guide.NextStep();
         }
     }
 
-    private static void SetPickButton(bool visible)
+    private void SetPickButton(bool visible)
     {
-        var main = MainUIManager.instance;
+        var main = MainUIManager.instance.In(World);
         if (main.IsAlive() && main.PickaBtn.IsAlive())
         {
             main.PickaBtn.SceneObject.SetActive(visible);
         }
     }
 
-    private static void SetCrossHair(Color color)
+    private void SetCrossHair(Color color)
     {
-        var main = MainUIManager.instance;
+        var main = MainUIManager.instance.In(World);
         if (main.IsAlive() && main.CrossHair.IsAlive())
         {
             main.CrossHair.Color = color;

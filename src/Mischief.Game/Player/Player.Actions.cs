@@ -117,6 +117,8 @@ public sealed partial class Player
         {
             next.SceneObject.SetActive(true);
             next.isAvailable = true;
+            var sound = SoundController.Instance.In(World);
+            sound?.PlayOneShot(sound.SelectSound);
             var ui = MainUIManager.instance.In(World);
             if (ui is not null && ui.FireBtn.IsAlive())
             {
@@ -270,9 +272,14 @@ public sealed partial class Player
         {
             return false;
         }
+        var shots = weapon.ShotCount;
         weapon.Fire();
-        var sound = SoundController.Instance.In(World);
-        sound?.PlayOneShot(sound.CatSound);
+        // The meow goes with a shot that leaves, not with every press on a prop that has just fired.
+        if (weapon.ShotCount != shots)
+        {
+            var sound = SoundController.Instance.In(World);
+            sound?.PlayOneShot(sound.CatSound);
+        }
         return true;
     }
 

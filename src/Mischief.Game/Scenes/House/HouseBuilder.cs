@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Mischief.Engine;
 
@@ -189,6 +188,4 @@ internal sealed partial class HouseBuilder
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
     private static float Deg(float radians) => radians * Rotations.RadToDeg;
-
-    private static float Atan2(float y, float x) => MathF.Atan2(y, x);
 }
