@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
-using Mischief.Engine;
 using Raylib_cs;
 using GamepadButtons = Mischief.Engine.GamepadButtons;
 using Color = Raylib_cs.Color;
