@@ -37,6 +37,10 @@ internal sealed class ControlBindings
         ("Electronic organ", Key.Digit3, KeyboardKey.Three),
         ("Missile", Key.Digit4, KeyboardKey.Four),
         ("Stunner", Key.Digit5, KeyboardKey.Five),
+        ("Look left", LookLeft, KeyboardKey.J),
+        ("Look right", LookRight, KeyboardKey.L),
+        ("Look up", LookUp, KeyboardKey.I),
+        ("Look down", LookDown, KeyboardKey.K),
     };
 
     private static readonly (string Label, GamepadButtons Game)[] PadActions =
@@ -49,6 +53,12 @@ internal sealed class ControlBindings
         ("Next prop", GamepadButtons.RightShoulder),
         ("Previous prop", GamepadButtons.LeftShoulder),
     };
+
+    /// <summary>The keys that look around as the look stick does, for a player with the keyboard alone.</summary>
+    public const Key LookLeft = Key.J;
+    public const Key LookRight = Key.L;
+    public const Key LookUp = Key.I;
+    public const Key LookDown = Key.K;
 
     // Keys the menu and the window keep for themselves: never bound to an action.
     private static readonly KeyboardKey[] Reserved = { KeyboardKey.Escape, KeyboardKey.F3, KeyboardKey.F11, KeyboardKey.Enter, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right };

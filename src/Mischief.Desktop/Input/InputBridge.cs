@@ -50,11 +50,25 @@ internal sealed class InputBridge
     /// </summary>
     public bool CursorCaptured { get; set; }
 
+    /// <summary>
+    /// Reads the keys <paramref name="isDown"/> says are held into <see cref="Frame"/>, through the player's
+    /// bindings; the look keys turn the view as the look stick pushed all the way does.
+    /// </summary>
+    public void ReadKeys(Func<KeyboardKey, bool> isDown)
+    {
+        var frame = Frame;
+        frame.Keys = Bindings.ReadKeys(isDown);
+        var keyLook = new Vector2(
+            (frame.IsKeyHeld(ControlBindings.LookRight) ? 1f : 0f) - (frame.IsKeyHeld(ControlBindings.LookLeft) ? 1f : 0f),
+            (frame.IsKeyHeld(ControlBindings.LookUp) ? 1f : 0f) - (frame.IsKeyHeld(ControlBindings.LookDown) ? 1f : 0f));
+        frame.LookStick = keyLook == Vector2.Zero ? Vector2.Zero : Look(keyLook * LookStickSpeed);
+    }
+
     /// <summary>Reads the keyboard, the mouse and the touch screen into <see cref="Frame"/>.</summary>
     public void ReadDevices()
     {
         var frame = Frame;
-        frame.Keys = Bindings.ReadKeys(IsKeyDown);
+        ReadKeys(IsKeyDown);
         var height = Raylib.GetScreenHeight();
         var mouse = Space.ScreenFromWindow(Raylib.GetMousePosition(), height);
         var delta = Raylib.GetMouseDelta();
@@ -89,7 +103,6 @@ internal sealed class InputBridge
             }
         }
         frame.WalkStick = Vector2.Zero;
-        frame.LookStick = Vector2.Zero;
         frame.PadButtons = GamepadButtons.None;
         frame.RightTrigger = 0f;
     }
