@@ -39,6 +39,7 @@ internal sealed class GameHost : IDisposable
     private DebugOverlay? debug;
     private HostOverlays? overlays;
     private AccessibilityOverlay? access;
+    private InterfaceFocus? focus;
     private bool assistOn;
     private DataFolderNotice? notice;
 
@@ -122,6 +123,7 @@ internal sealed class GameHost : IDisposable
         debug = new DebugOverlay(world, scene, timing);
         overlays = new HostOverlays(world);
         access = new AccessibilityOverlay(world, fonts);
+        focus = new InterfaceFocus(world);
         notice = new DataFolderNotice(options.DataDirectory);
         menu = new PauseMenu(settings, ApplySettings, fonts);
         building.GetAwaiter().GetResult();
@@ -291,6 +293,7 @@ internal sealed class GameHost : IDisposable
         timing.Mark(FramePart.Scene);
         ui.Draw();
         access.Draw();
+        AccessibilityOverlay.DrawFocus(focus!.Focused);
         notice!.Draw(Raylib.GetFrameTime());
         overlays.Draw();
         menu!.Draw();
@@ -358,6 +361,15 @@ internal sealed class GameHost : IDisposable
         }
         menu.Update(pad, world.Time.IsPaused && !session.Frames.MenuHeld);
         input.AddGamepad(pad);
+        if (!menu.IsOpen && !world.Time.IsPaused)
+        {
+            var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            var step = Raylib.IsKeyPressed(KeyboardKey.Tab) ? (shift ? -1 : 1)
+                : (padPressed & GamepadButtons.DpadRight) != 0 ? 1
+                : (padPressed & GamepadButtons.DpadLeft) != 0 ? -1 : 0;
+            var press = (Raylib.IsKeyPressed(KeyboardKey.Enter) && !WindowMode.AltHeld()) || (padPressed & GamepadButtons.DpadDown) != 0;
+            focus!.Update(input.Frame, step, press);
+        }
         session.Frames.FromDevices(frameTime, menu.IsOpen);
         if (wasOpen && !menu.IsOpen)
         {

@@ -84,3 +84,44 @@ public sealed class FirstRunTests
         return condition();
     }
 }
+
+[Collection("World")]
+public sealed class InterfaceFocusTests
+{
+    [Fact]
+    public void TabReachesTheSettingsButtonAndEnterPressesItAsAClickInItsMiddle()
+    {
+        var run = new HouseRun();
+        var o = run.World.FindComponent<HouseRegistry>()!.Objects;
+        var focus = new InterfaceFocus(run.World);
+        var gear = o.Interface.SettingButton;
+        var seen = new HashSet<Button>();
+        for (var i = 0; i < 60 && focus.Focused != gear; i++)
+        {
+            Frame(run, focus, step: 1, press: false);
+            seen.Add(focus.Focused!);
+        }
+        Assert.Same(gear, focus.Focused);
+        // Back and on again comes back to it.
+        Frame(run, focus, step: -1, press: false);
+        Assert.NotSame(gear, focus.Focused);
+        Frame(run, focus, step: 1, press: false);
+        Assert.Same(gear, focus.Focused);
+
+        Frame(run, focus, step: 0, press: true);
+        Assert.Equal(1, run.Bridge.Frame.MouseButtons & 1);
+        Frame(run, focus, step: 0, press: false);
+        Assert.Equal(0, run.Bridge.Frame.MouseButtons & 1);
+        run.Idle(2);
+        Assert.True(MainUIManager.instance!.SettingPanel!.ActiveInHierarchy, "the settings panel opened");
+    }
+
+    private static void Frame(HouseRun run, InterfaceFocus focus, int step, bool press)
+    {
+        run.Bridge.Frame.Release();
+        run.Bridge.AddGamepad(GamepadState.Idle);
+        focus.Update(run.Bridge.Frame, step, press);
+        run.Bridge.Apply(run.Bridge.Frame);
+        run.World.Step(HouseRun.Frame);
+    }
+}

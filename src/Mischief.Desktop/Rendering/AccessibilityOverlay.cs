@@ -16,6 +16,7 @@ internal sealed class AccessibilityOverlay
     private static readonly Color Strip = new(16, 14, 24, 210);
     private static readonly Color Ink = new(255, 248, 225, 255);
     private static readonly Color Arrow = new(236, 70, 50, 235);
+    private static readonly Color Focus = new(255, 214, 64, 255);
 
     private readonly World world;
     private readonly FontCache fonts;
@@ -100,6 +101,19 @@ internal sealed class AccessibilityOverlay
             Raylib.DrawTextEx(font, text, new Vector2(x, y), size, 0f, Ink);
             y -= measure.Y + (pad * 1.5f);
         }
+    }
+
+    /// <summary>The ring round the interface button the keys or the pad have in focus.</summary>
+    public static void DrawFocus(Button? button)
+    {
+        if (button?.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+        var screen = rect.ScreenRect;
+        var height = Raylib.GetScreenHeight();
+        var box = new Rectangle(screen.X - 6f, height - (screen.Y + screen.Height) - 6f, screen.Width + 12f, screen.Height + 12f);
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.3f, 8, 4f, Focus);
     }
 
     // A triangle at the edge of the screen, pointing at her (screen directions are y up; the window's y is down).
