@@ -38,6 +38,9 @@ internal sealed class GameHost : IDisposable
     private AudioPlayer? audio;
     private DebugOverlay? debug;
     private HostOverlays? overlays;
+    private AccessibilityOverlay? access;
+    private InterfaceFocus? focus;
+    private bool assistOn;
     private DataFolderNotice? notice;
 
     public GameHost(HostOptions options)
@@ -119,6 +122,8 @@ internal sealed class GameHost : IDisposable
         audio = new AudioPlayer(world);
         debug = new DebugOverlay(world, scene, timing);
         overlays = new HostOverlays(world);
+        access = new AccessibilityOverlay(world, fonts);
+        focus = new InterfaceFocus(world);
         notice = new DataFolderNotice(options.DataDirectory);
         menu = new PauseMenu(settings, ApplySettings, fonts);
         building.GetAwaiter().GetResult();
@@ -142,9 +147,26 @@ internal sealed class GameHost : IDisposable
     {
         input.LookSensitivity = changed.LookSensitivity;
         input.InvertLook = changed.InvertLook;
+        input.LookMode = changed.LookMode;
+        input.Bindings = changed.Bindings;
         audio?.SetVolumes(changed.MasterVolume, changed.MusicVolume, changed.EffectVolume);
         WindowMode.Set(changed.Fullscreen, changed);
         Mischief.Game.QuestMarker.SetShown(world, changed.QuestMarker);
+        SoundController.SetVibrationState(changed.Vibration);
+        if (access is not null)
+        {
+            access.ArrowOn = changed.ChaseArrow;
+        }
+        // A recorded or replayed run plays the game as it is laid out, so that it replays to the same end.
+        var playerLayout = !session.InMemory;
+        world.Screen.InterfaceScale = playerLayout ? changed.InterfaceScale : 1f;
+        var assist = playerLayout && changed.Assist;
+        if (assist != assistOn && world.Scenes.LoadCount > 0)
+        {
+            Assist.Apply(world, assist);
+            assistOn = assist;
+        }
+        TutorialKeys.Write(world, changed.Bindings, changed.LookMode);
     }
 
     private bool OpenWindow(bool multisampling)
@@ -192,6 +214,24 @@ internal sealed class GameHost : IDisposable
         }
     }
 
+    // Captions show when chosen, or by default while the sound effects cannot be heard.
+    private bool CaptionsShown()
+    {
+        switch (settings.Captions)
+        {
+            case CaptionMode.On:
+                return true;
+            case CaptionMode.Off:
+                return false;
+        }
+        if (settings.MasterVolume <= 0f || settings.EffectVolume <= 0f || audio is null || !audio.HasDevice)
+        {
+            return true;
+        }
+        var sound = SoundController.Instance;
+        return sound.IsAlive() && sound.World == world && sound.audioSource is { } effects && effects.Volume <= 0f;
+    }
+
     /// <summary>The developer aid MISCHIEF_SLOW_FRAME_MS: log every frame over that many milliseconds, with its parts.</summary>
     private void LogSlowFrames()
     {
@@ -235,8 +275,14 @@ internal sealed class GameHost : IDisposable
         }
         overlays!.BeforeStep(adClosePressed);
         world.Step(frameTime);
+        access!.CaptionsOn = CaptionsShown();
+        access.Observe(frameTime);
         audio!.Update();
-        Rumble.Apply(world.Haptics.Take());
+        var rumble = world.Haptics.Take();
+        if (SoundController.IsVibrationEnabled())
+        {
+            Rumble.Apply(rumble);
+        }
         input.ApplyCursor();
         timing.Mark(FramePart.Step);
 
@@ -247,6 +293,8 @@ internal sealed class GameHost : IDisposable
         particles!.Draw(scene.Camera, ui.Veil);
         timing.Mark(FramePart.Scene);
         ui.Draw();
+        access.Draw();
+        AccessibilityOverlay.DrawFocus(focus!.Focused);
         notice!.Draw(Raylib.GetFrameTime());
         overlays.Draw();
         menu!.Draw();
@@ -274,6 +322,9 @@ internal sealed class GameHost : IDisposable
         if (world.Scenes.LoadCount != loadsSeen)
         {
             loadsSeen = world.Scenes.LoadCount;
+            // A new house starts from its own settings and its own captions.
+            assistOn = false;
+            ApplySettings(settings);
             collectIn = 2;
         }
         else if (collectIn > 0 && --collectIn == 0)
@@ -289,6 +340,7 @@ internal sealed class GameHost : IDisposable
         {
             return session.Frames.FromReplay(out frameTime);
         }
+        input.CursorCaptured = settings.LookMode == LookMode.Captured && !menu!.IsOpen && !world.Time.IsPaused && !WindowMode.AltHeld();
         input.ReadDevices();
         var pad = GamepadInput.Read();
         var padPressed = pad.Buttons & ~lastPad.Buttons;
@@ -310,6 +362,15 @@ internal sealed class GameHost : IDisposable
         }
         menu.Update(pad, world.Time.IsPaused && !session.Frames.MenuHeld);
         input.AddGamepad(pad);
+        if (!menu.IsOpen && !world.Time.IsPaused)
+        {
+            var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            var step = Raylib.IsKeyPressed(KeyboardKey.Tab) ? (shift ? -1 : 1)
+                : (padPressed & GamepadButtons.DpadRight) != 0 ? 1
+                : (padPressed & GamepadButtons.DpadLeft) != 0 ? -1 : 0;
+            var press = (Raylib.IsKeyPressed(KeyboardKey.Enter) && !WindowMode.AltHeld()) || (padPressed & GamepadButtons.DpadDown) != 0;
+            focus!.Update(input.Frame, step, press);
+        }
         session.Frames.FromDevices(frameTime, menu.IsOpen);
         if (wasOpen && !menu.IsOpen)
         {

@@ -17,6 +17,9 @@ namespace Mischief.Desktop;
 /// </summary>
 internal sealed class PauseMenu
 {
+    private static readonly string[] LookModes = { "Left drag", "Right button", "Captured" };
+    private static readonly string[] CaptionModes = { "When sound is off", "On", "Off" };
+
     private static readonly Color Backdrop = new(10, 12, 22, 190);
     private static readonly Color Panel = new(250, 248, 242, 255);
     private static readonly Color Ink = new(40, 36, 48, 255);
@@ -65,7 +68,7 @@ internal sealed class PauseMenu
     public MenuEntry? Listening => listening;
 
     /// <summary>Factor on the menu's rows and text, from the text size setting.</summary>
-    private float Scale => 1f;
+    private float Scale => settings.InterfaceScale;
 
     private void BuildPages()
     {
@@ -81,6 +84,19 @@ internal sealed class PauseMenu
             () => settings.LookSensitivity.ToString("0.00", CultureInfo.InvariantCulture) + "×",
             steps: 11));
         controls.Add(MenuEntry.Toggle("Invert look", () => settings.InvertLook, v => settings.InvertLook = v));
+        controls.Add(MenuEntry.Choice("Mouse look", LookModes, () => (int)settings.LookMode, v => settings.LookMode = (LookMode)v));
+        var keys = controls.AddPage(new MenuPage("Keys"));
+        foreach (var binding in settings.Bindings.Keys)
+        {
+            keys.Add(MenuEntry.Binding(binding.Label, padButton: false, () => KeyNames.Of((KeyboardKey)binding.Bound), code => settings.Bindings.Bind(binding, code, pad: false)));
+        }
+        keys.Add(MenuEntry.Action("Reset keys and buttons", settings.Bindings.Reset));
+        var buttons = controls.AddPage(new MenuPage("Gamepad buttons"));
+        foreach (var binding in settings.Bindings.Pad)
+        {
+            buttons.Add(MenuEntry.Binding(binding.Label, padButton: true, () => KeyNames.Of((GamepadButtons)binding.Bound), code => settings.Bindings.Bind(binding, code, pad: true)));
+        }
+        buttons.Add(MenuEntry.Action("Reset keys and buttons", settings.Bindings.Reset));
 
         var sound = options.AddPage(new MenuPage("Sound"));
         sound.Add(MenuEntry.Slider("Master volume", () => settings.MasterVolume, v => settings.MasterVolume = v, () => Percent(settings.MasterVolume)));
@@ -90,6 +106,18 @@ internal sealed class PauseMenu
         var display = options.AddPage(new MenuPage("Display"));
         display.Add(MenuEntry.Toggle("Full screen", () => settings.Fullscreen, v => settings.Fullscreen = v));
         display.Add(MenuEntry.Toggle("Quest marker", () => settings.QuestMarker, v => settings.QuestMarker = v));
+
+        var access = options.AddPage(new MenuPage("Accessibility"));
+        access.Add(MenuEntry.Choice("Captions", CaptionModes, () => (int)settings.Captions, v => settings.Captions = (CaptionMode)v));
+        access.Add(MenuEntry.Toggle("Chase arrow", () => settings.ChaseArrow, v => settings.ChaseArrow = v));
+        access.Add(MenuEntry.Slider(
+            "Interface size",
+            () => (settings.InterfaceScale - DesktopSettings.MinScale) / (DesktopSettings.MaxScale - DesktopSettings.MinScale),
+            v => settings.InterfaceScale = DesktopSettings.MinScale + (v * (DesktopSettings.MaxScale - DesktopSettings.MinScale)),
+            () => settings.InterfaceScale.ToString("0.00", CultureInfo.InvariantCulture) + "×",
+            steps: 15));
+        access.Add(MenuEntry.Toggle("Vibration", () => settings.Vibration, v => settings.Vibration = v));
+        access.Add(MenuEntry.Toggle("Assist: slower old lady, longer hunt", () => settings.Assist, v => settings.Assist = v));
     }
 
     // Every page below the first gets its "Back" row, once, after all its rows are in.

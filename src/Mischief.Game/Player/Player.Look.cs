@@ -88,7 +88,7 @@ public sealed partial class Player
 
     private void HandleMouseRotation()
     {
-        if (controlEnabled && !cameraLocked && (Input.GetMouseButton(0) || Input.IsStickLooking))
+        if (controlEnabled && !cameraLocked && (Input.GetMouseButton(0) || Input.IsStickLooking || Input.IsPointerLooking))
         {
             RotatePlayerWithMouse();
         }
