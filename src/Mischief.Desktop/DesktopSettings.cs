@@ -5,9 +5,9 @@ using Mischief.Engine;
 namespace Mischief.Desktop;
 
 /// <summary>
-/// The desktop's own settings: look sensitivity and inversion, the three volumes, full screen or window and
-/// the window's size. Kept in "settings.json" in the data folder with the same crash-safe writing as the
-/// preferences; a damaged file gives the defaults and one warning.
+/// The desktop's own settings: look sensitivity and inversion, the three volumes, full screen or window,
+/// the window's size, and the cat's coat and hat. Kept in "settings.json" in the data folder with the same
+/// crash-safe writing as the preferences; a damaged file gives the defaults and one warning.
 /// </summary>
 internal sealed class DesktopSettings
 {
@@ -25,6 +25,8 @@ internal sealed class DesktopSettings
     private const string FullscreenKey = "fullscreen";
     private const string WidthKey = "windowWidth";
     private const string HeightKey = "windowHeight";
+    private const string CoatKey = "catCoat";
+    private const string HatKey = "catHat";
 
     private readonly Prefs store;
 
@@ -39,6 +41,8 @@ internal sealed class DesktopSettings
         Fullscreen = store.GetInt(FullscreenKey) != 0;
         WindowWidth = Math.Max(store.GetInt(WidthKey, 1280), 320);
         WindowHeight = Math.Max(store.GetInt(HeightKey, 720), 240);
+        CatCoat = store.GetString(CoatKey);
+        CatHat = store.GetString(HatKey);
     }
 
     public float LookSensitivity { get; set; }
@@ -57,6 +61,12 @@ internal sealed class DesktopSettings
 
     public int WindowHeight { get; set; }
 
+    /// <summary>The cat's chosen coat, by name (empty: the first).</summary>
+    public string CatCoat { get; set; }
+
+    /// <summary>The cat's chosen hat, by name (empty: none).</summary>
+    public string CatHat { get; set; }
+
     /// <summary>Whether a settings file was found; without one, the command line's window size counts.</summary>
     public bool WasSaved => store.HasKey(WidthKey);
 
@@ -73,6 +83,8 @@ internal sealed class DesktopSettings
         store.SetInt(FullscreenKey, Fullscreen ? 1 : 0);
         store.SetInt(WidthKey, WindowWidth);
         store.SetInt(HeightKey, WindowHeight);
+        store.SetString(CoatKey, CatCoat);
+        store.SetString(HatKey, CatHat);
         store.Save();
     }
 

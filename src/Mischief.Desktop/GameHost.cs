@@ -21,6 +21,7 @@ internal sealed class GameHost : IDisposable
     private readonly FrameTiming timing = new();
     private readonly int reloadEvery = DeveloperReloadInterval();
     private readonly Action reloadActiveScene;
+    private readonly PhotoKey photo;
     private int loadsSeen;
     private int collectIn;
     private PauseMenu? menu;
@@ -46,6 +47,7 @@ internal sealed class GameHost : IDisposable
             options.UseRememberedWindow(settings.WindowWidth, settings.WindowHeight, settings.Fullscreen);
         }
         settings.Fullscreen = options.Fullscreen;
+        photo = new PhotoKey(options.DataDirectory);
         LogSlowFrames();
     }
 
@@ -134,7 +136,7 @@ internal sealed class GameHost : IDisposable
         debug = new DebugOverlay(world, scene, timing);
         overlays = new HostOverlays(world);
         notice = new DataFolderNotice(options.DataDirectory);
-        menu = new PauseMenu(settings, ApplySettings, fonts);
+        menu = new PauseMenu(settings, ApplySettings, fonts) { Stats = new StatsPage(world, settings, ApplySettings, fonts) };
         building.GetAwaiter().GetResult();
         ApplySettings(settings);
         var frame = 0;
@@ -142,7 +144,7 @@ internal sealed class GameHost : IDisposable
         {
             frame++;
             var last = options.Frames is { } n && frame >= n;
-            if (!RunFrame(last) || last)
+            if (!RunFrame(last, frame) || last)
             {
                 break;
             }
@@ -156,6 +158,7 @@ internal sealed class GameHost : IDisposable
         input.LookSensitivity = changed.LookSensitivity;
         input.InvertLook = changed.InvertLook;
         audio?.SetVolumes(changed.MasterVolume, changed.MusicVolume, changed.EffectVolume);
+        Wardrobe.For(world).Choose(Wardrobe.CoatNamed(changed.CatCoat), Wardrobe.HatNamed(changed.CatHat));
         if (changed.Fullscreen != Raylib.IsWindowFullscreen())
         {
             WindowMode.Toggle(changed);
@@ -204,7 +207,7 @@ internal sealed class GameHost : IDisposable
         return int.TryParse(text, out var n) && n > 0 ? n : 0;
     }
 
-    private bool RunFrame(bool last)
+    private bool RunFrame(bool last, int frame)
     {
         if (reloadEvery > 0 && timing.Frames > 0 && timing.Frames % reloadEvery == 0)
         {
@@ -232,6 +235,11 @@ internal sealed class GameHost : IDisposable
         ui!.Prepare();
         scene!.Draw(ui.Veil);
         particles!.Draw(scene.Camera, ui.Veil);
+        if (photo.IsAsked(frame))
+        {
+            // Taken before the interface is drawn over the scene.
+            photo.Take(world);
+        }
         timing.Mark(FramePart.Scene);
         ui.Draw();
         notice!.Draw(Raylib.GetFrameTime());
@@ -322,6 +330,7 @@ internal sealed class GameHost : IDisposable
     public void Dispose()
     {
         world.Prefs.Save();
+        GameRecord.For(world).Save();
         RememberWindow();
         session.Dispose();
         audio?.Dispose();

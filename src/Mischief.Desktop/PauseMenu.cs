@@ -15,8 +15,9 @@ internal sealed class PauseMenu
 {
     private const int MainPage = 0;
     private const int SettingsPage = 1;
+    private const int RecordPage = 2;
 
-    private static readonly string[] MainItems = { "Resume", "Settings", "Quit" };
+    private static readonly string[] MainItems = { "Resume", "Settings", "Stats", "Quit" };
     private static readonly string[] SettingsItems =
     {
         "Look sensitivity", "Invert look", "Master volume", "Music volume", "Effect volume", "Full screen", "Back",
@@ -46,6 +47,9 @@ internal sealed class PauseMenu
     }
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>The stats page behind the menu's "Stats" entry.</summary>
+    public StatsPage? Stats { get; init; }
 
     /// <summary>Whether the player chose to quit.</summary>
     public bool QuitChosen { get; private set; }
@@ -86,6 +90,19 @@ internal sealed class PauseMenu
 
     private void Navigate(in GamepadState pad)
     {
+        if (page == RecordPage && Stats is not null)
+        {
+            if (Stats.Navigate(
+                Raylib.IsKeyPressed(KeyboardKey.Up) || Pressed(pad, GamepadButtons.DpadUp),
+                Raylib.IsKeyPressed(KeyboardKey.Down) || Pressed(pad, GamepadButtons.DpadDown),
+                Raylib.IsKeyPressed(KeyboardKey.Left) || Pressed(pad, GamepadButtons.DpadLeft),
+                Raylib.IsKeyPressed(KeyboardKey.Right) || Pressed(pad, GamepadButtons.DpadRight),
+                Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Space) || Pressed(pad, GamepadButtons.South)))
+            {
+                Back();
+            }
+            return;
+        }
         var count = page == MainPage ? MainItems.Length : SettingsItems.Length;
         if (Raylib.IsKeyPressed(KeyboardKey.Down) || Pressed(pad, GamepadButtons.DpadDown))
         {
@@ -154,6 +171,12 @@ internal sealed class PauseMenu
                     page = SettingsPage;
                     selected = 0;
                     break;
+                case 2 when Stats is not null:
+                    page = RecordPage;
+                    Stats.Open();
+                    break;
+                case 2:
+                    break;
                 default:
                     QuitChosen = true;
                     break;
@@ -181,10 +204,10 @@ internal sealed class PauseMenu
 
     private void Back()
     {
-        if (page == SettingsPage)
+        if (page != MainPage)
         {
+            selected = page == SettingsPage ? 1 : 2;
             page = MainPage;
-            selected = 1;
         }
         else
         {
@@ -285,6 +308,11 @@ internal sealed class PauseMenu
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Raylib.DrawRectangle(0, 0, width, height, Backdrop);
+        if (page == RecordPage && Stats is not null)
+        {
+            Stats.Draw();
+            return;
+        }
         var items = page == MainPage ? MainItems : SettingsItems;
         var layout = Layout(items.Length);
         Raylib.DrawRectangleRounded(layout.Panel, 0.06f, 8, Panel);

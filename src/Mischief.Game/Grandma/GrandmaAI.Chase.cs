@@ -70,6 +70,10 @@ public sealed partial class GrandmaAI
         {
             AddQuestProgress();
         }
+        if (escaped)
+        {
+            Escaped();
+        }
     }
 
     private void LookAtPlayer()
@@ -89,6 +93,7 @@ public sealed partial class GrandmaAI
 
     private void PanAttackPlayer()
     {
+        GameRecord.For(World).Add(Deed.KnockDown);
         SetTrigger("PanTrigger");
         var sound = SoundController.Instance;
         if (sound.IsAlive())

@@ -115,6 +115,12 @@ public sealed class QuestManager : Component
             return;
         }
         quest.isCompleted = true;
+        var record = GameRecord.For(World);
+        record.Add(Deed.Quest);
+        if (currentQuestIndex == questList.Count - 1)
+        {
+            record.Add(Deed.ChainDone);
+        }
         var experience = ExperienceManager.Instance;
         if (experience.IsAlive())
         {
