@@ -115,6 +115,8 @@ public sealed class QuestManager : Component
             return;
         }
         quest.isCompleted = true;
+        Announcer.Instance.In(World)?.Show(
+            "Quest complete: " + quest.description + " +" + quest.experienceReward.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var record = GameRecord.For(World);
         record.Add(Deed.Quest);
         if (currentQuestIndex == questList.Count - 1)

@@ -171,6 +171,10 @@ public sealed partial class MainUIManager : Component
 
     private void UpdateLevelUI(int newLevel)
     {
+        if (newLevel > 0)
+        {
+            Announcer.Instance.In(World)?.Show("Level up! Lv." + newLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         var experience = ExperienceManager.Instance.In(World);
         if (LvTxt.IsAlive() && experience is not null)
         {

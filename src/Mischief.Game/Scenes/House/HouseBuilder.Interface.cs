@@ -17,6 +17,10 @@ internal sealed partial class HouseBuilder
     private static readonly Vector2 BottomMiddle = new(0.5f, 0f);
     private const float FadeSeconds = 1f;
     private const float FallSeconds = 1.5f;
+
+    // The banner strip's centre above the middle of the screen, in reference pixels: clear of the
+    // crosshair below and of the quest panel, the props notice and the hunt's clock above, down to 800 × 600.
+    private const float BannerHeight = 150f;
     private static readonly string[] PropIcons = { "firegun", "watergun", "organ", "missile", "stunner" };
     private static readonly Color Panel = new(0.12f, 0.1f, 0.18f, 0.86f);
     private static readonly Color ButtonFace = new(1f, 1f, 1f, 0.95f);
@@ -117,6 +121,22 @@ internal sealed partial class HouseBuilder
         var start = TextButton("startButton", canvas, Middle, V2(0f, -260f), V2(360f, 100f), "Start the rat hunt");
         start.SceneObject.SetActive(false);
         ui.StartButton = start.SceneObject;
+
+        // The banners: a strip above the crosshair, below the quest panel and the hunt's clock, drawn
+        // before the panels so that an open panel is never covered by news.
+        var banners = Element("Banners", canvas, Middle, V2(0f, BannerHeight), V2(1000f, 96f));
+        var banner = Element("Banner", banners.Transform, Middle, Vector2.Zero, V2(1000f, 96f));
+        var bannerBack = banner.AddComponent<Image>();
+        bannerBack.Sprite = new Sprite("BannerBack", SpriteShape.RoundedRectangle);
+        bannerBack.Color = new Color(0.1f, 0.08f, 0.16f, 0.82f);
+        bannerBack.RaycastTarget = false;
+        var bannerText = Label(banner.Transform, "BannerText", "", 44f, Vector2.Zero, V2(960f, 86f));
+        bannerText.Bold = true;
+        bannerText.Color = new Color(1f, 0.88f, 0.35f);
+        var announcer = banners.AddComponent<Announcer>();
+        announcer.banner = banner;
+        announcer.bannerText = bannerText;
+        ui.Announcer = announcer;
 
         BuildDiscountPanel(canvas);
         BuildSettingPanel(canvas);
