@@ -22,6 +22,7 @@ internal sealed class GameHost : IDisposable
     private readonly int reloadEvery = DeveloperReloadInterval();
     private readonly Action reloadActiveScene;
     private readonly PhotoKey photo;
+    private readonly ScriptAid? script = ScriptAid.FromEnvironment();
     private int loadsSeen;
     private int collectIn;
     private PauseMenu? menu;
@@ -252,6 +253,10 @@ internal sealed class GameHost : IDisposable
         {
             SaveScreenshot(options.ScreenshotPath!);
         }
+        else if (script is { IsShotFrame: true } && options.ScreenshotPath is { } path)
+        {
+            SaveScreenshot(System.IO.Path.ChangeExtension(path, null) + "-" + script.Frame.ToString(CultureInfo.InvariantCulture) + ".png");
+        }
         timing.Mark(FramePart.Interface);
         Raylib.EndDrawing();
         timing.EndFrame(timed: !screenshot);
@@ -285,6 +290,7 @@ internal sealed class GameHost : IDisposable
             return session.Frames.FromReplay(out frameTime);
         }
         input.ReadDevices();
+        script?.Press(input.Frame);
         var pad = GamepadInput.Read();
         var wasOpen = menu!.IsOpen;
         menu.Update(pad, world.Time.IsPaused && !session.Frames.MenuHeld);

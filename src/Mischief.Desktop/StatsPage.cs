@@ -185,8 +185,8 @@ internal sealed class StatsPage
         }
 
         // The record on the left, the achievements on the right.
-        var small = (int)(h * 0.46f);
-        var line = h * 0.56f;
+        var small = (int)(h * 0.62f);
+        var line = h * 0.82f;
         var top = p.Y + (h * 1.4f) + (Rows * h) + (h * 0.2f);
         var leftX = p.X + (h * 0.5f);
         var mid = p.X + (p.Width * 0.5f);
@@ -213,7 +213,7 @@ internal sealed class StatsPage
         var hint = SelectedDescription();
         if (hint.Length > 0)
         {
-            DrawText(hint, p.X + (h * 0.5f), p.Y + p.Height - (h * 0.8f), small, false, Faint);
+            DrawText(hint, p.X + (h * 0.5f), p.Y + p.Height - (h * 0.9f), small, false, Ink);
         }
     }
 
@@ -223,7 +223,7 @@ internal sealed class StatsPage
         var layout = Layout();
         var p = layout.Panel;
         var h = layout.RowHeight;
-        var line = h * 0.56f;
+        var line = h * 0.82f;
         var top = p.Y + (h * 1.4f) + (Rows * h) + (h * 0.2f) + (h * 0.8f);
         var rightX = p.X + (p.Width * 0.5f) + (h * 0.3f);
         var columnWidth = ((p.X + p.Width - (h * 0.3f)) - rightX) * 0.5f;

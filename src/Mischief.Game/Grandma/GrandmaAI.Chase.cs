@@ -64,15 +64,15 @@ public sealed partial class GrandmaAI
         Player.Instance.EnableControl();
         SetBool("IsPanChasing", false);
         chaseStartTime = 0f;
+        if (escaped)
+        {
+            Escaped();
+        }
         if (escaped
             && (CurrentQuestContains("Escape 1 time Capture the old lady")
                 || CurrentQuestContains("Escape the old lady's capture 3 times")))
         {
             AddQuestProgress();
-        }
-        if (escaped)
-        {
-            Escaped();
         }
     }
 

@@ -75,8 +75,10 @@ public sealed class GrandmaMarks : Component
         var from = camera.Transform.Position;
         var to = head - from;
         var distance = to.Length();
-        // Walls and furniture lie on the default layer; she and the cat do not hide her mark.
-        return distance < 1e-3f || !World.Physics.Raycast(from, to / distance, out _, distance - 0.3f, Layers.Mask(GameLayers.Default));
+        // Walls and furniture hide her mark; she, the cat and a thing in flight do not.
+        return distance < 1e-3f
+            || !World.Physics.Raycast(from, to / distance, out var hit, distance - 0.3f, Layers.Mask(GameLayers.Default))
+            || hit.Collider.BodyKind != BodyKind.Static;
     }
 
     private void Set(GrandmaMark next)

@@ -22,9 +22,10 @@ internal sealed partial class HouseBuilder
         var look = objects.Cat.AddComponent<CatLook>();
         look.rig = objects.CatRig;
 
-        // The mark floats over her head in the interface, under every panel.
+        // The mark floats over her head in the interface, over the banners (news passes, what she does
+        // matters now) and under every panel.
         var mark = Element("GrandmaMark", canvas, Vector2.Zero, Vector2.Zero, V2(96f, 96f), new Vector2(0.5f, 0f));
-        mark.Transform.SetSiblingIndex(ui.CrossHair.Transform.GetSiblingIndex() + 1);
+        mark.Transform.SetSiblingIndex(ui.Announcer.Transform.GetSiblingIndex() + 1);
         var bubble = mark.AddComponent<Image>();
         bubble.Sprite = new Sprite("MarkBubble", SpriteShape.Circle);
         bubble.Color = new Color(1f, 0.98f, 0.9f, 0.95f);
