@@ -67,12 +67,7 @@ public sealed partial class GrandmaAI
         if (escaped)
         {
             Escaped();
-        }
-        if (escaped
-            && (CurrentQuestContains("Escape 1 time Capture the old lady")
-                || CurrentQuestContains("Escape the old lady's capture 3 times")))
-        {
-            AddQuestProgress();
+            QuestReport.Progress(World, QuestTexts.EscapeOnce, QuestTexts.EscapeThreeTimes);
         }
     }
 
@@ -95,7 +90,7 @@ public sealed partial class GrandmaAI
     {
         GameRecord.For(World).Add(Deed.KnockDown);
         SetTrigger("PanTrigger");
-        var sound = SoundController.Instance;
+        var sound = SoundController.Instance.In(World);
         if (sound.IsAlive())
         {
             sound.PlayOneShot(sound.PaidaSound);

@@ -1,5 +1,3 @@
-using Mischief.Engine;
-
 namespace Mischief.Game;
 
 // What she shows: the mark over her head, the line when she gives up a chase, and what her day leaves in

@@ -21,27 +21,27 @@ public sealed partial class GrandmaAI
         SceneObject? effect = null;
         switch (tag)
         {
-            case "Pickable":
+            case GameTags.Pickable:
                 if (SpeedInto(collision) < thrownSpeed)
                 {
                     return;
                 }
                 attackType = "Pan";
                 break;
-            case "Bullet1":
+            case GameTags.Bullet1:
                 attackType = "Fire";
                 effect = FireEffect;
                 break;
-            case "Bullet2":
+            case GameTags.Bullet2:
                 attackType = "Water";
                 break;
-            case "Bullet3":
+            case GameTags.Bullet3:
                 attackType = "Tiaowu";
                 break;
-            case "Bullet4":
+            case GameTags.Bullet4:
                 attackType = "Huojian";
                 break;
-            case "Bullet5":
+            case GameTags.Bullet5:
                 attackType = "Dian";
                 break;
             default:
@@ -56,10 +56,10 @@ public sealed partial class GrandmaAI
         }
 
         var name = other.Name;
-        if (tag == "Pickable")
+        if (tag == GameTags.Pickable)
         {
-            CheckQuest("Throw anything at the old lady", true);
-            CheckQuest("Throw cat feces at the old lady", name.Contains("Poo", StringComparison.Ordinal));
+            CheckQuest(QuestTexts.ThrowAnything, true);
+            CheckQuest(QuestTexts.ThrowFeces, name.Contains("Poo", StringComparison.Ordinal));
             return;
         }
         var anyProp = name.Contains("FireTrail", StringComparison.Ordinal)
@@ -67,12 +67,12 @@ public sealed partial class GrandmaAI
             || name.Contains("Bullet3", StringComparison.Ordinal)
             || name.Contains("Bullet4", StringComparison.Ordinal)
             || name.Contains("Bullet5", StringComparison.Ordinal);
-        CheckQuest("Use any prop to trick the old lady", anyProp);
-        CheckQuest("Use the [Fire Gun] prop to trick the old lady", name.Contains("FireTrail", StringComparison.Ordinal));
-        CheckQuest("Use the [Water Gun] prop to trick the old lady", name.Contains("Bullet2", StringComparison.Ordinal));
-        CheckQuest("Use the [electronic organ] prop to trick the old lady", name.Contains("Bullet3", StringComparison.Ordinal));
-        CheckQuest("Use the [missile] prop to trick the old lady", name.Contains("Bullet4", StringComparison.Ordinal));
-        CheckQuest("Use the [stunner] prop to trick the old lady", name.Contains("Bullet5", StringComparison.Ordinal));
+        CheckQuest(QuestTexts.AnyProp, anyProp);
+        CheckQuest(QuestTexts.FireGun, name.Contains("FireTrail", StringComparison.Ordinal));
+        CheckQuest(QuestTexts.WaterGun, name.Contains("Bullet2", StringComparison.Ordinal));
+        CheckQuest(QuestTexts.Organ, name.Contains("Bullet3", StringComparison.Ordinal));
+        CheckQuest(QuestTexts.Missile, name.Contains("Bullet4", StringComparison.Ordinal));
+        CheckQuest(QuestTexts.Stunner, name.Contains("Bullet5", StringComparison.Ordinal));
     }
 
     // How fast the other body came at her along the contact, in the house's frame: her own walk is taken out,
@@ -139,7 +139,7 @@ public sealed partial class GrandmaAI
         {
             blendShapeController.SetAngryWeight(100f);
         }
-        var sound = SoundController.Instance;
+        var sound = SoundController.Instance.In(World);
         if (sound.IsAlive())
         {
             sound.PlayOneShot(sound.Anger);
@@ -188,30 +188,11 @@ public sealed partial class GrandmaAI
 
     private SceneObject? HuojianStage(int index) => HuojianEffect is not null && index < HuojianEffect.Length ? HuojianEffect[index] : null;
 
-    private static bool CurrentQuestContains(string text)
+    private void CheckQuest(string questText, bool nameMatches)
     {
-        var manager = QuestManager.Instance;
-        if (!manager.IsAlive())
+        if (nameMatches)
         {
-            return false;
-        }
-        var description = manager.GetCurrentQuest()?.description;
-        return description is not null && description.Contains(text, StringComparison.Ordinal);
-    }
-
-    private static void AddQuestProgress()
-    {
-        if (QuestManager.Instance.IsAlive())
-        {
-            QuestManager.Instance.UpdateQuestProgress(1);
-        }
-    }
-
-    private static void CheckQuest(string questText, bool nameMatches)
-    {
-        if (CurrentQuestContains(questText) && nameMatches)
-        {
-            AddQuestProgress();
+            QuestReport.Progress(World, questText);
         }
     }
 }

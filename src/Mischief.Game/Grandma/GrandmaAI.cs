@@ -1,6 +1,4 @@
 using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Mischief.Engine;
 
 namespace Mischief.Game;

@@ -8,8 +8,8 @@ namespace Mischief.Game;
 
 /// <summary>
 /// The advertising account: the SDK key, the three ad unit identifiers and the simulated network's fill and
-/// failure rates. Read from "ads.json" in the data folder, then from environment variables, which win. The
-/// defaults are the local simulated network's and carry no secret.
+/// failure rates. Read from "ads.json" in the data folder, then from the environment variables the host
+/// hands in, which win. The defaults are the local simulated network's and carry no secret.
 /// </summary>
 public sealed class AdSettings
 {
@@ -38,8 +38,9 @@ public sealed class AdSettings
     public double FailureRate { get; set; } = 0.1;
 
     /// <summary>
-    /// Reads the settings for a run: the file in <paramref name="dataDirectory"/> (if any), then the
-    /// environment. With <paramref name="noAds"/> the SDK key is empty, whatever the settings say.
+    /// Reads the settings for a run: the file in <paramref name="dataDirectory"/> (if any), then
+    /// <paramref name="environment"/> (none when null). With <paramref name="noAds"/> the SDK key is empty,
+    /// whatever the settings say.
     /// </summary>
     public static AdSettings Load(string? dataDirectory, bool noAds, Log? log, Func<string, string?>? environment = null)
     {
@@ -48,7 +49,10 @@ public sealed class AdSettings
         {
             settings.ReadFile(Path.Combine(dataDirectory, FileName), log);
         }
-        settings.ReadEnvironment(environment ?? Environment.GetEnvironmentVariable, log);
+        if (environment is not null)
+        {
+            settings.ReadEnvironment(environment, log);
+        }
         if (noAds)
         {
             settings.SdkKey = string.Empty;

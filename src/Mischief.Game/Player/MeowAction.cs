@@ -4,11 +4,14 @@ using Mischief.Engine;
 namespace Mischief.Game;
 
 /// <summary>
-/// The cat's meow: the M key, a gamepad button and the meow button. Each meow plays the next of a few
+/// The cat's meow: the M key, the gamepad's pad down and the meow button. Each meow plays the next of a few
 /// takes, and the old lady, if she hears it, comes to look; a second meow within the cooldown is ignored.
 /// </summary>
 public sealed class MeowAction : Component
 {
+    public const Key MeowKey = Key.M;
+    public const GamepadButtons MeowButton = GamepadButtons.DpadDown;
+
     /// <summary>Seconds after a meow before the cat can meow again.</summary>
     public float cooldown = 1f;
 
@@ -24,7 +27,7 @@ public sealed class MeowAction : Component
 
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(Key.M))
+        if (Input.GetKeyDown(MeowKey) || Input.GetPadButtonDown(MeowButton))
         {
             Meow();
         }

@@ -36,7 +36,7 @@ public sealed partial class Player
         {
             verticalVelocity -= gravity * Time.DeltaTime;
         }
-        else if (Input.GetKey(Key.Space))
+        else if (Input.GetKey(Key.Space) || Input.GetPadButton(GamepadButtons.South))
         {
             Jump();
         }

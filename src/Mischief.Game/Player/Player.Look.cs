@@ -9,6 +9,10 @@ public sealed partial class Player
 {
     private const string GuideLookKey = "Guide1";
 
+    // A drag turns by its pixels as if every frame took a 60th of a second, so the same hand movement
+    // turns the same way at any frame rate (and as far as it always did at 60 frames a second).
+    private const float LookStepSeconds = 1f / 60f;
+
     private float cameraPitch;
     private Vector2 lastTouchPosition;
     private bool isTouchRotating;
@@ -77,7 +81,7 @@ public sealed partial class Player
         {
             touchDelta = Vector2.Normalize(touchDelta) * 50f;
         }
-        var factor = touchSensitivity * Time.DeltaTime * 0.1f;
+        var factor = touchSensitivity * LookStepSeconds * 0.1f;
         Transform.Rotate(new Vector3(0f, touchDelta.X * factor, 0f));
         SetPitch(cameraPitch - (touchDelta.Y * factor));
     }
@@ -92,8 +96,15 @@ public sealed partial class Player
 
     private void RotatePlayerWithMouse()
     {
-        var yaw = Input.GetAxis("Mouse X") * mouseSensitivity * Time.DeltaTime;
-        var pitchStep = Input.GetAxis("Mouse Y") * mouseSensitivity * Time.DeltaTime;
+        // The pointer's part turns by its pixels alone; a press's first frame carries no step (the cursor
+        // may have jumped to where it landed). A look stick's part is a rate, so it goes by the frame time.
+        var stick = Input.LookStick;
+        var pointer = Input.GetMouseButtonDown(0)
+            ? Vector2.Zero
+            : new Vector2(Input.GetAxis("Mouse X") - stick.X, Input.GetAxis("Mouse Y") - stick.Y);
+        var dt = Time.DeltaTime;
+        var yaw = ((pointer.X * LookStepSeconds) + (stick.X * dt)) * mouseSensitivity;
+        var pitchStep = ((pointer.Y * LookStepSeconds) + (stick.Y * dt)) * mouseSensitivity;
         Transform.Rotate(new Vector3(0f, yaw, 0f));
         SetPitch(cameraPitch - pitchStep);
         // Only a step right or up counts as the first look.
