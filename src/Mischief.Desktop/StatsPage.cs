@@ -34,7 +34,7 @@ internal static class StatsPage
         for (var i = 0; i < lines.Count; i++)
         {
             var line = i;
-            page.Add(MenuEntry.Info(lines[i].Label.Trim(), () => GameRecord.For(world).Summary()[line].Value));
+            page.Add(MenuEntry.Info(lines[i].Label, () => GameRecord.For(world).Summary()[line].Value));
         }
 
         var achievements = page.AddPage(new MenuPage("Achievements"));

@@ -194,10 +194,10 @@ public sealed class GameRecord
         return new List<(string, string)>
         {
             ("Pranks landed", Pranks.ToString(c)),
-            ("  fire gun / water gun", N(Deed.FireGun) + " / " + N(Deed.WaterGun)),
-            ("  organ / missile / stunner", N(Deed.Organ) + " / " + N(Deed.Missile) + " / " + N(Deed.Stunner)),
-            ("  thrown things / balls / droppings", N(Deed.Throw) + " / " + N(Deed.BallThrow) + " / " + N(Deed.PooThrow)),
-            ("  scratches", N(Deed.Scratch)),
+            ("With the fire gun / water gun", N(Deed.FireGun) + " / " + N(Deed.WaterGun)),
+            ("With the organ / missile / stunner", N(Deed.Organ) + " / " + N(Deed.Missile) + " / " + N(Deed.Stunner)),
+            ("Thrown: things / balls / droppings", N(Deed.Throw) + " / " + N(Deed.BallThrow) + " / " + N(Deed.PooThrow)),
+            ("Scratches", N(Deed.Scratch)),
             ("Lured with a meow", N(Deed.Lure)),
             ("Balloons popped", N(Deed.Balloon)),
             ("Rats caught", N(Deed.Rat)),
