@@ -5,9 +5,9 @@ using Mischief.Engine;
 namespace Mischief.Desktop;
 
 /// <summary>
-/// The desktop's own settings: look sensitivity and inversion, the three volumes, full screen or window and
-/// the window's size. Kept in "settings.json" in the data folder with the same crash-safe writing as the
-/// preferences; a damaged file gives the defaults and one warning.
+/// The desktop's own settings: look sensitivity and inversion, the three volumes, full screen or window,
+/// the window's size, and the cat's coat and hat. Kept in "settings.json" in the data folder with the same
+/// crash-safe writing as the preferences; a damaged file gives the defaults and one warning.
 /// </summary>
 internal sealed class DesktopSettings
 {
@@ -34,6 +34,8 @@ internal sealed class DesktopSettings
     private const string AssistKey = "assist";
     private const string KeysKey = "keys";
     private const string PadKey = "padButtons";
+    private const string CoatKey = "catCoat";
+    private const string HatKey = "catHat";
 
     public const float MinScale = 0.75f;
 
@@ -69,6 +71,8 @@ internal sealed class DesktopSettings
         Assist = store.GetInt(AssistKey) != 0;
         ReadBindings(store.GetString(KeysKey), Bindings.Keys, pad: false);
         ReadBindings(store.GetString(PadKey), Bindings.Pad, pad: true);
+        CatCoat = store.GetString(CoatKey);
+        CatHat = store.GetString(HatKey);
     }
 
     /// <summary>How the mouse looks around.</summary>
@@ -111,6 +115,12 @@ internal sealed class DesktopSettings
 
     public int WindowHeight { get; set; }
 
+    /// <summary>The cat's chosen coat, by name (empty: the first).</summary>
+    public string CatCoat { get; set; }
+
+    /// <summary>The cat's chosen hat, by name (empty: none).</summary>
+    public string CatHat { get; set; }
+
     /// <summary>Whether a settings file was found; without one, the command line's window size counts.</summary>
     public bool WasSaved => store.HasKey(WidthKey);
 
@@ -136,6 +146,8 @@ internal sealed class DesktopSettings
         store.SetInt(AssistKey, Assist ? 1 : 0);
         store.SetString(KeysKey, WriteBindings(Bindings.Keys));
         store.SetString(PadKey, WriteBindings(Bindings.Pad));
+        store.SetString(CoatKey, CatCoat);
+        store.SetString(HatKey, CatHat);
         store.Save();
     }
 

@@ -27,6 +27,8 @@ internal sealed class GameHost : IDisposable
     private readonly string? viewpoint = Environment.GetEnvironmentVariable("MISCHIEF_VIEW");
     private readonly string? heldPose = Environment.GetEnvironmentVariable("MISCHIEF_POSE");
     private readonly Action reloadActiveScene;
+    private readonly PhotoKey photo;
+    private readonly ScriptAid? script = ScriptAid.FromEnvironment();
     private int loadsSeen;
     private bool screenshotFailed;
     private int collectIn;
@@ -56,6 +58,7 @@ internal sealed class GameHost : IDisposable
             options.UseRememberedWindow(settings.WindowWidth, settings.WindowHeight, settings.Fullscreen);
         }
         settings.Fullscreen = options.Fullscreen;
+        photo = new PhotoKey(options.DataDirectory);
         LogSlowFrames();
         if (!string.IsNullOrEmpty(viewpoint))
         {
@@ -125,7 +128,7 @@ internal sealed class GameHost : IDisposable
         access = new AccessibilityOverlay(world, fonts);
         focus = new InterfaceFocus(world);
         notice = new DataFolderNotice(options.DataDirectory);
-        menu = new PauseMenu(settings, ApplySettings, fonts);
+        menu = new PauseMenu(settings, ApplySettings, fonts, StatsPage.Build(world, settings, ApplySettings));
         building.GetAwaiter().GetResult();
         ApplySettings(settings);
         var frame = 0;
@@ -133,7 +136,7 @@ internal sealed class GameHost : IDisposable
         {
             frame++;
             var last = options.Frames is { } n && frame >= n;
-            if (!RunFrame(last) || last)
+            if (!RunFrame(last, frame) || last)
             {
                 break;
             }
@@ -150,6 +153,7 @@ internal sealed class GameHost : IDisposable
         input.LookMode = changed.LookMode;
         input.Bindings = changed.Bindings;
         audio?.SetVolumes(changed.MasterVolume, changed.MusicVolume, changed.EffectVolume);
+        Wardrobe.For(world).Choose(Wardrobe.CoatNamed(changed.CatCoat), Wardrobe.HatNamed(changed.CatHat));
         WindowMode.Set(changed.Fullscreen, changed);
         Mischief.Game.QuestMarker.SetShown(world, changed.QuestMarker);
         SoundController.SetVibrationState(changed.Vibration);
@@ -257,7 +261,7 @@ internal sealed class GameHost : IDisposable
         return int.TryParse(text, out var n) && n > 0 ? n : 0;
     }
 
-    private bool RunFrame(bool last)
+    private bool RunFrame(bool last, int frame)
     {
         if (reloadEvery > 0 && timing.Frames > 0 && timing.Frames % reloadEvery == 0)
         {
@@ -291,6 +295,11 @@ internal sealed class GameHost : IDisposable
         ui!.Prepare();
         scene!.Draw(ui.Veil);
         particles!.Draw(scene.Camera, ui.Veil);
+        if (photo.IsAsked(frame))
+        {
+            // Taken before the interface is drawn over the scene.
+            photo.Take(world);
+        }
         timing.Mark(FramePart.Scene);
         ui.Draw();
         access.Draw();
@@ -304,6 +313,10 @@ internal sealed class GameHost : IDisposable
         if (screenshot)
         {
             screenshotFailed = !SaveScreenshot(options.ScreenshotPath!);
+        }
+        else if (script is { IsShotFrame: true } && options.ScreenshotPath is { } path)
+        {
+            SaveScreenshot(System.IO.Path.ChangeExtension(path, null) + "-" + script.Frame.ToString(CultureInfo.InvariantCulture) + ".png");
         }
         timing.Mark(FramePart.Interface);
         Raylib.EndDrawing();
@@ -342,6 +355,7 @@ internal sealed class GameHost : IDisposable
         }
         input.CursorCaptured = settings.LookMode == LookMode.Captured && !menu!.IsOpen && !world.Time.IsPaused && !WindowMode.AltHeld();
         input.ReadDevices();
+        script?.Press(input.Frame);
         var pad = GamepadInput.Read();
         var padPressed = pad.Buttons & ~lastPad.Buttons;
         lastPad = pad;
@@ -428,6 +442,7 @@ internal sealed class GameHost : IDisposable
     public void Dispose()
     {
         world.Prefs.Save();
+        GameRecord.For(world).Save();
         RememberWindow();
         session.Dispose();
         audio?.Dispose();

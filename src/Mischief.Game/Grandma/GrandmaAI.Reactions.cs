@@ -47,8 +47,13 @@ public sealed partial class GrandmaAI
             default:
                 return;
         }
+        var landed = !isReacting;
         TakeDamage(attackType);
         effect.SetActiveIfAlive(true);
+        if (landed)
+        {
+            RecordPrank(tag == "Pickable" ? GameRecord.ThrowKind(other.Name) : GameRecord.PropKind(attackType) ?? Deed.Throw);
+        }
 
         var name = other.Name;
         if (tag == GameTags.Pickable)
@@ -86,6 +91,7 @@ public sealed partial class GrandmaAI
         {
             return;
         }
+        EndLureForPrank();
         chaseStartTime = Time.TimeSinceStart;
         StartRoutine(HandleAttackReaction(attackType));
     }
