@@ -5,8 +5,8 @@ using Mischief.Engine;
 namespace Mischief.Desktop;
 
 /// <summary>
-/// The desktop's own settings: look sensitivity and inversion, the three volumes, full screen or window and
-/// the window's size. Kept in "settings.json" in the data folder with the same crash-safe writing as the
+/// The desktop's own settings: look sensitivity and inversion, the three volumes, full screen or window, the
+/// window's size and the frame rate cap. Kept in "settings.json" in the data folder with the same crash-safe writing as the
 /// preferences; a damaged file gives the defaults and one warning.
 /// </summary>
 internal sealed class DesktopSettings
@@ -25,6 +25,7 @@ internal sealed class DesktopSettings
     private const string FullscreenKey = "fullscreen";
     private const string WidthKey = "windowWidth";
     private const string HeightKey = "windowHeight";
+    private const string FrameCapKey = "frameCap";
 
     private readonly Prefs store;
 
@@ -39,6 +40,9 @@ internal sealed class DesktopSettings
         Fullscreen = store.GetInt(FullscreenKey) != 0;
         WindowWidth = Math.Max(store.GetInt(WidthKey, 1280), 320);
         WindowHeight = Math.Max(store.GetInt(HeightKey, 720), 240);
+        // 0 is unlimited; any other figure outside the sensible range is as if none had been chosen.
+        var cap = store.GetInt(FrameCapKey, -1);
+        FrameCap = cap == 0 || cap is >= 30 and <= 1000 ? cap : null;
     }
 
     public float LookSensitivity { get; set; }
@@ -57,6 +61,15 @@ internal sealed class DesktopSettings
 
     public int WindowHeight { get; set; }
 
+    /// <summary>The frame rate the player chose (0: unlimited), or null to follow the display.</summary>
+    public int? FrameCap { get; set; }
+
+    /// <summary>The display's own cap, used until the player chooses one; found when the window opens, not kept.</summary>
+    public int DisplayFrameCap { get; set; } = 60;
+
+    /// <summary>The cap in force: the chosen one, else the display's.</summary>
+    public int EffectiveFrameCap => FrameCap ?? DisplayFrameCap;
+
     /// <summary>Whether a settings file was found; without one, the command line's window size counts.</summary>
     public bool WasSaved => store.HasKey(WidthKey);
 
@@ -73,6 +86,10 @@ internal sealed class DesktopSettings
         store.SetInt(FullscreenKey, Fullscreen ? 1 : 0);
         store.SetInt(WidthKey, WindowWidth);
         store.SetInt(HeightKey, WindowHeight);
+        if (FrameCap is { } cap)
+        {
+            store.SetInt(FrameCapKey, cap);
+        }
         store.Save();
     }
 

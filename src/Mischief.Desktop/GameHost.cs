@@ -1,8 +1,10 @@
 using System;
+using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Threading;
 using System.Threading.Tasks;
 using Mischief.Engine;
 using Mischief.Game;
@@ -20,11 +22,16 @@ internal sealed class GameHost : IDisposable
     private readonly DesktopSettings settings;
     private readonly FrameTiming timing = new();
     private readonly int reloadEvery = DeveloperReloadInterval();
+    private readonly (double QuitAfter, FrameMood? Mood) idleAid = DeveloperIdleAid();
     private readonly Action reloadActiveScene;
     private int loadsSeen;
     private int collectIn;
+    private bool automated;
+    private int paceRate = -1;
+    private long presented;
     private PauseMenu? menu;
     private SceneRenderer? scene;
+    private SceneView? view;
     private ParticleRenderer? particles;
     private InterfaceRenderer? ui;
     private FontCache? fonts;
@@ -124,9 +131,17 @@ internal sealed class GameHost : IDisposable
             world.Log.Info("Software renderer ({0}) behind a graphics device: drawing with multisampling.", renderer);
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Frames is null ? 120 : 0);
-        scene = new SceneRenderer(world, perVertexLight: !multisampling || GraphicsProbe.IsSoftware(renderer));
+        var software = !multisampling || GraphicsProbe.IsSoftware(renderer);
+        var floor = Environment.GetEnvironmentVariable("MISCHIEF_FLOOR") == "1";
+        scene = new SceneRenderer(world, perVertexLight: software) { Floor = floor };
+        view = new SceneView(floor ? 1f : options.RenderScale ?? SceneView.DefaultScale(software));
+        scene.ViewScale = view.Scale;
+        if (view.Scale < 1f)
+        {
+            world.Log.Info("Drawing the house at {0} of the window's resolution, the interface at the full one.", view.Scale.ToString("0.##", CultureInfo.InvariantCulture));
+        }
         particles = new ParticleRenderer(world);
+        settings.DisplayFrameCap = FramePacing.DefaultCap(software, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         // One set of fonts for the interface and the pause menu: the sizes they share are loaded once.
         fonts = new FontCache();
         ui = new InterfaceRenderer(world, fonts);
@@ -138,8 +153,13 @@ internal sealed class GameHost : IDisposable
         building.GetAwaiter().GetResult();
         ApplySettings(settings);
         var frame = 0;
+        var opened = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
         {
+            if (idleAid.QuitAfter > 0 && Stopwatch.GetElapsedTime(opened).TotalSeconds >= idleAid.QuitAfter)
+            {
+                break;
+            }
             frame++;
             var last = options.Frames is { } n && frame >= n;
             if (!RunFrame(last) || last)
@@ -160,11 +180,79 @@ internal sealed class GameHost : IDisposable
         {
             WindowMode.Toggle(changed);
         }
+        ApplyVerticalSync(changed.EffectiveFrameCap);
+    }
+
+    /// <summary>Waits for the display's refresh only where the cap is no faster than it: 144 or unlimited on a 60 Hz
+    /// display would otherwise stay at 60.</summary>
+    private void ApplyVerticalSync(int cap)
+    {
+        if (automated)
+        {
+            return;
+        }
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (cap != 0 && (refresh <= 0 || cap <= refresh))
+        {
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    // Automated runs (a frame count, the bot in the window, a replay) go as fast as they can, seen or not.
+    private bool IsAutomated() => options.Frames is not null || options.ReplayPath is not null || options.Bot || options.Demo;
+
+    private FrameMood Mood()
+    {
+        if (idleAid.Mood is { } held)
+        {
+            return held;
+        }
+        if (Raylib.IsWindowMinimized())
+        {
+            return FrameMood.Minimised;
+        }
+        if (!Raylib.IsWindowFocused())
+        {
+            return FrameMood.Unfocused;
+        }
+        return menu!.IsOpen || world.Time.IsPaused ? FrameMood.Paused : FrameMood.Playing;
+    }
+
+    /// <summary>Sets the frame rate for this frame's mood. A window nobody sees sleeps through its frames itself
+    /// (see <see cref="SleepOutIdleFrame"/>); the others are held to their rate by raylib.</summary>
+    private int Pace(FrameMood mood)
+    {
+        var rate = FramePacing.Rate(settings.EffectiveFrameCap, mood, automated);
+        var timer = FramePacing.IsIdle(mood) && !automated ? 0 : rate;
+        if (timer != paceRate)
+        {
+            paceRate = timer;
+            Raylib.SetTargetFPS(timer);
+        }
+        return rate;
+    }
+
+    /// <summary>
+    /// Sleeps out the rest of an idle frame before the picture is shown and the devices are read: raylib's own
+    /// timer spins through the last twentieth of every wait, a twentieth of a core at any rate.
+    /// </summary>
+    private void SleepOutIdleFrame(int rate)
+    {
+        var left = TimeSpan.FromSeconds(1.0 / rate) - Stopwatch.GetElapsedTime(presented);
+        if (left > TimeSpan.Zero)
+        {
+            Thread.Sleep(left);
+        }
     }
 
     private bool OpenWindow(bool multisampling)
     {
-        var flags = ConfigFlags.ResizableWindow | (options.Frames is null ? ConfigFlags.VSyncHint : 0);
+        automated = IsAutomated();
+        var flags = ConfigFlags.ResizableWindow | (automated ? 0 : ConfigFlags.VSyncHint);
         if (multisampling)
         {
             flags |= ConfigFlags.Msaa4xHint;
@@ -197,6 +285,17 @@ internal sealed class GameHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// The developer aids for timing a window left alone: MISCHIEF_QUIT_AFTER=S closes it after S seconds as if
+    /// the player had closed it, and MISCHIEF_MOOD=playing|paused|unfocused|minimised holds it in that state.
+    /// </summary>
+    private static (double, FrameMood?) DeveloperIdleAid()
+    {
+        var quit = double.TryParse(Environment.GetEnvironmentVariable("MISCHIEF_QUIT_AFTER"), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 0;
+        FrameMood? mood = Enum.TryParse<FrameMood>(Environment.GetEnvironmentVariable("MISCHIEF_MOOD"), ignoreCase: true, out var m) ? m : null;
+        return (quit, mood);
+    }
+
     /// <summary>The developer aid MISCHIEF_RELOAD_EVERY: reload the running scene every that many frames (0: never).</summary>
     private static int DeveloperReloadInterval()
     {
@@ -220,6 +319,8 @@ internal sealed class GameHost : IDisposable
         {
             return false;
         }
+        var mood = Mood();
+        var rate = Pace(mood);
         overlays!.BeforeStep();
         world.Step(frameTime);
         audio!.Update();
@@ -228,16 +329,12 @@ internal sealed class GameHost : IDisposable
         timing.Mark(FramePart.Step);
 
         Raylib.BeginDrawing();
-        RigPoser.Pose(world);
-        ui!.Prepare();
-        scene!.Draw(ui.Veil);
-        particles!.Draw(scene.Camera, ui.Veil);
-        timing.Mark(FramePart.Scene);
-        ui.Draw();
-        notice!.Draw(Raylib.GetFrameTime());
-        overlays.Draw();
-        menu!.Draw();
-        debug!.Draw();
+        var idle = FramePacing.IsIdle(mood) && !automated;
+        // A minimised window shows nothing: its frames only keep the window's events coming.
+        if (!idle || mood != FrameMood.Minimised)
+        {
+            DrawFrame(mood != FrameMood.Playing && !automated);
+        }
         // Reading back and writing the picture takes some 100 ms: that frame's time is no frame of play.
         var screenshot = last && options.ScreenshotPath is not null;
         if (screenshot)
@@ -245,9 +342,41 @@ internal sealed class GameHost : IDisposable
             SaveScreenshot(options.ScreenshotPath!);
         }
         timing.Mark(FramePart.Interface);
+        if (idle)
+        {
+            SleepOutIdleFrame(rate);
+        }
         Raylib.EndDrawing();
-        timing.EndFrame(timed: !screenshot);
-        return !menu.QuitChosen;
+        presented = Stopwatch.GetTimestamp();
+        // A held or unseen window's slow frames are no frames of play.
+        timing.EndFrame(timed: !screenshot && (automated || mood == FrameMood.Playing));
+        return !menu!.QuitChosen;
+    }
+
+    /// <param name="held">Whether the game is held or unseen: the house's last picture stands in for it.</param>
+    private void DrawFrame(bool held)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        RigPoser.Pose(world);
+        ui!.Prepare();
+        if (scene!.Floor)
+        {
+            scene.Draw(ui.Veil);
+            return;
+        }
+        if (view!.Begin(width, height, held && world.Time.IsPaused))
+        {
+            scene!.Draw(ui.Veil);
+            particles!.Draw(scene.Camera, ui.Veil);
+        }
+        view.End(width, height);
+        timing.Mark(FramePart.Scene);
+        ui.Draw();
+        notice!.Draw(Raylib.GetFrameTime());
+        overlays!.Draw();
+        menu!.Draw();
+        debug!.Draw();
     }
 
     /// <summary>
@@ -262,6 +391,7 @@ internal sealed class GameHost : IDisposable
         {
             loadsSeen = world.Scenes.LoadCount;
             collectIn = 2;
+            view?.Invalidate();
         }
         else if (collectIn > 0 && --collectIn == 0)
         {
@@ -325,6 +455,7 @@ internal sealed class GameHost : IDisposable
         RememberWindow();
         session.Dispose();
         audio?.Dispose();
+        view?.Dispose();
         scene?.Dispose();
         fonts?.Dispose();
         particles?.Dispose();

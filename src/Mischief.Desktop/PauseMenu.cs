@@ -7,7 +7,7 @@ namespace Mischief.Desktop;
 
 /// <summary>
 /// The pause menu the host draws over the game: resume, settings, quit, and the settings page (look
-/// sensitivity and inversion, the three volumes, full screen). Escape or the gamepad's start opens and
+/// sensitivity and inversion, the three volumes, full screen, the frame rate cap). Escape or the gamepad's start opens and
 /// closes it; the mouse, the arrow keys with Enter, and the gamepad's pad with south and east work it.
 /// While it is open the game is held as under a full-screen advertisement.
 /// </summary>
@@ -19,7 +19,7 @@ internal sealed class PauseMenu
     private static readonly string[] MainItems = { "Resume", "Settings", "Quit" };
     private static readonly string[] SettingsItems =
     {
-        "Look sensitivity", "Invert look", "Master volume", "Music volume", "Effect volume", "Full screen", "Back",
+        "Look sensitivity", "Invert look", "Master volume", "Music volume", "Effect volume", "Full screen", "Frame rate", "Back",
     };
 
     private static readonly Color Backdrop = new(10, 12, 22, 190);
@@ -31,7 +31,7 @@ internal sealed class PauseMenu
 
     private readonly DesktopSettings settings;
     private readonly Action<DesktopSettings> apply;
-    private readonly string[] valueLabels = new string[7];
+    private readonly string[] valueLabels = new string[8];
     private readonly FontCache fonts;
     private int page;
     private int selected;
@@ -171,6 +171,9 @@ internal sealed class PauseMenu
                 Changed();
                 break;
             case 6:
+                StepFrameCap(1);
+                break;
+            case 7:
                 Back();
                 break;
             default:
@@ -216,7 +219,16 @@ internal sealed class PauseMenu
             case 4:
                 SetSlider(selected, SliderValue(selected) + (direction * 0.1f));
                 break;
+            case 6:
+                StepFrameCap(direction);
+                break;
         }
+    }
+
+    private void StepFrameCap(int direction)
+    {
+        settings.FrameCap = FramePacing.Step(settings.EffectiveFrameCap, direction);
+        Changed();
     }
 
     private static bool IsSlider(int item) => item is 0 or 2 or 3 or 4;
@@ -269,7 +281,8 @@ internal sealed class PauseMenu
         valueLabels[3] = Percent(settings.MusicVolume);
         valueLabels[4] = Percent(settings.EffectVolume);
         valueLabels[5] = settings.Fullscreen ? "On" : "Off";
-        valueLabels[6] = string.Empty;
+        valueLabels[6] = FramePacing.Label(settings.EffectiveFrameCap);
+        valueLabels[7] = string.Empty;
     }
 
     private static string Percent(float v) => ((int)MathF.Round(v * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
