@@ -29,11 +29,15 @@ internal static class FramePacing
     /// <summary>The caps offered in the pause menu; 0 is unlimited.</summary>
     public static readonly int[] Caps = { 60, 120, 144, 0 };
 
-    /// <summary>Frames a second of an unfocused window: enough to repaint it and notice the focus coming back.</summary>
-    public const int UnfocusedRate = 4;
+    /// <summary>Frames a second of an unfocused window, repainted now and then; its events are read far more often
+    /// (see <see cref="EventInterval"/>), so that it comes back at once when the focus does.</summary>
+    public const int UnfocusedRate = 1;
 
     /// <summary>Frames a second of a minimised window, which only waits for its events.</summary>
-    public const int MinimisedRate = 2;
+    public const int MinimisedRate = 1;
+
+    /// <summary>How often an idle window reads its events while it sleeps out a frame.</summary>
+    public static readonly TimeSpan EventInterval = TimeSpan.FromMilliseconds(50);
 
     /// <summary>Frames a second while the game is held: the menu's highlight and keys still feel immediate.</summary>
     public const int PausedRate = 30;

@@ -237,15 +237,27 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>
-    /// Sleeps out the rest of an idle frame before the picture is shown and the devices are read: raylib's own
-    /// timer spins through the last twentieth of every wait, a twentieth of a core at any rate.
+    /// Sleeps out the rest of an idle frame before the picture is shown: raylib's own timer spins through the last
+    /// twentieth of every wait, a twentieth of a core at any rate. The window's events are read every
+    /// <see cref="FramePacing.EventInterval"/> meanwhile, and the sleep ends when the window is seen again. (A
+    /// press read here has no edge in the next frame: the click that brings the focus back is the window's.)
     /// </summary>
-    private void SleepOutIdleFrame(int rate)
+    private void SleepOutIdleFrame(int rate, FrameMood mood)
     {
-        var left = TimeSpan.FromSeconds(1.0 / rate) - Stopwatch.GetElapsedTime(presented);
-        if (left > TimeSpan.Zero)
+        var frame = TimeSpan.FromSeconds(1.0 / rate);
+        while (true)
         {
-            Thread.Sleep(left);
+            var left = frame - Stopwatch.GetElapsedTime(presented);
+            if (left <= TimeSpan.Zero)
+            {
+                return;
+            }
+            Thread.Sleep(left < FramePacing.EventInterval ? left : FramePacing.EventInterval);
+            Raylib.PollInputEvents();
+            if (Mood() != mood)
+            {
+                return;
+            }
         }
     }
 
@@ -287,7 +299,8 @@ internal sealed class GameHost : IDisposable
 
     /// <summary>
     /// The developer aids for timing a window left alone: MISCHIEF_QUIT_AFTER=S closes it after S seconds as if
-    /// the player had closed it, and MISCHIEF_MOOD=playing|paused|unfocused|minimised holds it in that state.
+    /// the player had closed it, and MISCHIEF_MOOD=playing|paused|unfocused|minimised holds it in that state (the last three hold the
+    /// game as the pause menu does).
     /// </summary>
     private static (double, FrameMood?) DeveloperIdleAid()
     {
@@ -344,7 +357,7 @@ internal sealed class GameHost : IDisposable
         timing.Mark(FramePart.Interface);
         if (idle)
         {
-            SleepOutIdleFrame(rate);
+            SleepOutIdleFrame(rate, mood);
         }
         Raylib.EndDrawing();
         presented = Stopwatch.GetTimestamp();
@@ -411,7 +424,8 @@ internal sealed class GameHost : IDisposable
         var wasOpen = menu!.IsOpen;
         menu.Update(pad, world.Time.IsPaused && !session.Frames.MenuHeld);
         input.AddGamepad(pad);
-        session.Frames.FromDevices(frameTime, menu.IsOpen);
+        // The aid's held states hold the game as the menu does (and as losing the focus does).
+        session.Frames.FromDevices(frameTime, menu.IsOpen || idleAid.Mood is FrameMood.Paused or FrameMood.Unfocused or FrameMood.Minimised);
         if (wasOpen && !menu.IsOpen)
         {
             settings.Save();
