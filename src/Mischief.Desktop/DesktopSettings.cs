@@ -29,7 +29,7 @@ internal sealed class DesktopSettings
 
     private readonly Prefs store;
 
-    private DesktopSettings(Prefs store)
+    private DesktopSettings(Prefs store, string? directory, Log log)
     {
         this.store = store;
         LookSensitivity = Math.Clamp(ReadFloat(SensitivityKey, 1f), MinSensitivity, MaxSensitivity);
@@ -38,8 +38,16 @@ internal sealed class DesktopSettings
         MusicVolume = Volume(MusicKey);
         EffectVolume = Volume(EffectKey);
         Fullscreen = store.GetInt(FullscreenKey) != 0;
-        WindowWidth = Math.Max(store.GetInt(WidthKey, 1280), 320);
-        WindowHeight = Math.Max(store.GetInt(HeightKey, 720), 240);
+        var width = store.GetInt(WidthKey, 1280);
+        var height = store.GetInt(HeightKey, 720);
+        WindowWidth = Math.Clamp(width, HostOptions.MinWidth, HostOptions.MaxSide);
+        WindowHeight = Math.Clamp(height, HostOptions.MinHeight, HostOptions.MaxSide);
+        if (width > HostOptions.MaxSide || height > HostOptions.MaxSide)
+        {
+            // Smaller ones are only a window the player made small; these no screen shows.
+            log.Warning(string.Format(CultureInfo.InvariantCulture, "{0}: a window of {1} x {2} is larger than any screen; using {3} x {4}.",
+                System.IO.Path.Combine(directory ?? string.Empty, FileName), width, height, WindowWidth, WindowHeight));
+        }
         // 0 is unlimited; any other figure outside the sensible range is as if none had been chosen.
         var cap = store.GetInt(FrameCapKey, -1);
         FrameCap = cap == 0 || cap is >= 30 and <= 1000 ? cap : null;
@@ -74,7 +82,7 @@ internal sealed class DesktopSettings
     public bool WasSaved => store.HasKey(WidthKey);
 
     /// <summary>Reads the settings of <paramref name="directory"/> (null: in memory only).</summary>
-    public static DesktopSettings Load(string? directory, Log log) => new(new Prefs(directory, log, FileName));
+    public static DesktopSettings Load(string? directory, Log log) => new(new Prefs(directory, log, FileName), directory, log);
 
     public void Save()
     {

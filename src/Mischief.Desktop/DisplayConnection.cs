@@ -39,6 +39,22 @@ internal sealed partial class DisplayConnection : IDisposable
         }
     }
 
+    /// <summary>The size of the display's default screen in pixels, or null where it is not known.</summary>
+    public (int Width, int Height)? ScreenSize
+    {
+        get
+        {
+            if (display == IntPtr.Zero)
+            {
+                return null;
+            }
+            var screen = XDefaultScreen(display);
+            var width = XDisplayWidth(display, screen);
+            var height = XDisplayHeight(display, screen);
+            return width > 0 && height > 0 ? (width, height) : null;
+        }
+    }
+
     public void Dispose()
     {
         if (display != IntPtr.Zero)
@@ -51,6 +67,18 @@ internal sealed partial class DisplayConnection : IDisposable
     [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XDefaultScreen")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XDisplayWidth")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XDisplayHeight")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 
     [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 
 namespace Mischief.Desktop;
@@ -45,27 +46,27 @@ internal static class FramePacing
     /// <summary>The cap until the player chooses one: the display's refresh rate, or 60 where it is unknown or drawn in software.</summary>
     public static int DefaultCap(bool software, int refreshRate) => software || refreshRate <= 0 ? 60 : refreshRate;
 
-    /// <summary>The cap after <paramref name="cap"/> in the menu's order (left: -1, right: +1), wrapping round; a cap
-    /// not in the list (a display's 75 Hz) steps to its listed neighbour.</summary>
-    public static int Step(int cap, int direction)
+    /// <summary>The caps the menu offers, slowest first, unlimited last: the listed ones, and the display's own
+    /// rate among them where it is not one of them (a 75 Hz display).</summary>
+    public static int[] Choices(int displayCap)
     {
-        var at = Array.IndexOf(Caps, cap);
-        if (at < 0)
+        if (displayCap <= 0 || Array.IndexOf(Caps, displayCap) >= 0)
         {
-            // The listed caps in order of speed, unlimited being the fastest.
-            at = direction > 0 ? Caps.Length - 1 : 0;
-            for (var i = 0; i < Caps.Length; i++)
-            {
-                var faster = Caps[i] == 0 || (cap != 0 && Caps[i] > cap);
-                if (faster)
-                {
-                    at = direction > 0 ? i : i - 1;
-                    break;
-                }
-            }
-            return Caps[(at + Caps.Length) % Caps.Length];
+            return (int[])Caps.Clone();
         }
-        return Caps[(at + direction + Caps.Length) % Caps.Length];
+        var choices = new List<int>(Caps.Length + 1);
+        var placed = false;
+        foreach (var cap in Caps)
+        {
+            // Unlimited, last in the list, is faster than any display.
+            if (!placed && (cap == 0 || cap > displayCap))
+            {
+                choices.Add(displayCap);
+                placed = true;
+            }
+            choices.Add(cap);
+        }
+        return choices.ToArray();
     }
 
     public static string Label(int cap) => cap == 0 ? "Unlimited" : cap.ToString(CultureInfo.InvariantCulture) + " fps";

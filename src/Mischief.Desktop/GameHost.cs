@@ -2,8 +2,6 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Threading;
 using System.Threading.Tasks;
 using Mischief.Engine;
@@ -21,10 +19,19 @@ internal sealed class GameHost : IDisposable
     private readonly InputBridge input;
     private readonly DesktopSettings settings;
     private readonly FrameTiming timing = new();
+    private readonly AutoPause autoPause = new();
+    private GamepadState lastPad;
+    private bool adClosePressed;
     private readonly int reloadEvery = DeveloperReloadInterval();
     private readonly (double QuitAfter, FrameMood? Mood) idleAid = DeveloperIdleAid();
+
+    // Developer aids for a look at one room or one pose: MISCHIEF_VIEW names a viewpoint of the house, where
+    // the cat and the old lady are put after every load of it; MISCHIEF_POSE an old lady's state to hold.
+    private readonly string? viewpoint = Environment.GetEnvironmentVariable("MISCHIEF_VIEW");
+    private readonly string? heldPose = Environment.GetEnvironmentVariable("MISCHIEF_POSE");
     private readonly Action reloadActiveScene;
     private int loadsSeen;
+    private bool screenshotFailed;
     private int collectIn;
     private bool automated;
     private int paceRate = -1;
@@ -54,6 +61,10 @@ internal sealed class GameHost : IDisposable
         }
         settings.Fullscreen = options.Fullscreen;
         LogSlowFrames();
+        if (!string.IsNullOrEmpty(viewpoint))
+        {
+            world.Scenes.Loaded += PlaceAtViewpoint;
+        }
     }
 
     public int Run()
@@ -67,7 +78,7 @@ internal sealed class GameHost : IDisposable
         // and its GL context: one after the other they were most of the wait for the first frame. The scene
         // touches no graphics, and nothing here reads the world until the worker is done.
         var building = Task.Run(BuildStartScene);
-        _ = Task.Run(CompileAlwaysOptimised);
+        _ = Task.Run(PhysicsWarmUp.CompileSolver);
         try
         {
             return RunWindow(building);
@@ -84,31 +95,6 @@ internal sealed class GameHost : IDisposable
         world.Scenes.Load(session.StartScene);
         // Asking whether there is a mesh bakes the one the scene asked for: otherwise the first frame's work.
         _ = world.Navigation.HasMesh;
-    }
-
-    /// <summary>
-    /// Compiles the methods that are always compiled when first called, fully optimised, never ahead of time:
-    /// the physics library's contact solver is written so, and its compile was some 30 ms of the first frame
-    /// with bodies. A worker does it while the window opens.
-    /// </summary>
-    private static void CompileAlwaysOptimised()
-    {
-        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var type in typeof(Jitter2.World).Assembly.GetTypes())
-        {
-            if (type.ContainsGenericParameters)
-            {
-                continue;
-            }
-            foreach (var method in type.GetMethods(declared))
-            {
-                if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0
-                    && !method.IsAbstract && !method.ContainsGenericParameters)
-                {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                }
-            }
-        }
     }
 
     private int RunWindow(Task building)
@@ -167,8 +153,9 @@ internal sealed class GameHost : IDisposable
                 break;
             }
         }
-        Console.WriteLine(timing.Summary() + "; last frame " + scene.DrawnModels + " models in " + scene.Batches + " draws");
-        return session.Frames.Finish(Console.Out);
+        Console.WriteLine(timing.Summary() + "; physics steps dropped " + world.Physics.DroppedSteps + "; last frame " + scene.DrawnModels + " models in " + scene.Batches + " draws");
+        var status = session.Frames.Finish(Console.Out);
+        return status == 0 && screenshotFailed ? ScreenshotNotWritten : status;
     }
 
     private void ApplySettings(DesktopSettings changed)
@@ -176,10 +163,7 @@ internal sealed class GameHost : IDisposable
         input.LookSensitivity = changed.LookSensitivity;
         input.InvertLook = changed.InvertLook;
         audio?.SetVolumes(changed.MasterVolume, changed.MusicVolume, changed.EffectVolume);
-        if (changed.Fullscreen != Raylib.IsWindowFullscreen())
-        {
-            WindowMode.Toggle(changed);
-        }
+        WindowMode.Set(changed.Fullscreen, changed);
         ApplyVerticalSync(changed.EffectiveFrameCap);
     }
 
@@ -264,14 +248,11 @@ internal sealed class GameHost : IDisposable
     private bool OpenWindow(bool multisampling)
     {
         automated = IsAutomated();
-        var flags = ConfigFlags.ResizableWindow | (automated ? 0 : ConfigFlags.VSyncHint);
+        // High-DPI aware: on a scaled display the window is sized in the desktop's units and drawn sharp.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (automated ? 0 : ConfigFlags.VSyncHint);
         if (multisampling)
         {
             flags |= ConfigFlags.Msaa4xHint;
-        }
-        if (options.Fullscreen)
-        {
-            flags |= ConfigFlags.FullscreenMode;
         }
         Raylib.SetConfigFlags(flags);
         using var connection = DisplayConnection.Open();
@@ -279,12 +260,35 @@ internal sealed class GameHost : IDisposable
         {
             return false;
         }
+        if (connection.ScreenSize is { } screen)
+        {
+            options.FitScreen(screen.Width, screen.Height);
+        }
         // A failed open says why in the host's own line; raylib's and the windowing library's own lines are
         // quiet until the window stands.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitWindow(options.Width, options.Height, "Mischief");
+        Raylib.InitWindow(options.Width, options.Height, GameVersion.Title);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        return Raylib.IsWindowReady();
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+        Raylib.SetWindowMinSize(WindowMode.MinWidth, WindowMode.MinHeight);
+        SetWindowIcon();
+        // Full screen is the monitor's whole size, entered once the window stands (the window's own full
+        // screen mode would keep the window's size and draw it in a corner of a larger screen).
+        WindowMode.Set(options.Fullscreen, settings);
+        return true;
+    }
+
+    private static unsafe void SetWindowIcon()
+    {
+        const int size = 64;
+        fixed (byte* pixels = GameIcon.Pixels(size))
+        {
+            // The window library copies the pixels; the image is only borrowed for the call.
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = pixels, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     /// <summary>The developer aid MISCHIEF_SLOW_FRAME_MS: log every frame over that many milliseconds, with its parts.</summary>
@@ -307,6 +311,14 @@ internal sealed class GameHost : IDisposable
         var quit = double.TryParse(Environment.GetEnvironmentVariable("MISCHIEF_QUIT_AFTER"), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 0;
         FrameMood? mood = Enum.TryParse<FrameMood>(Environment.GetEnvironmentVariable("MISCHIEF_MOOD"), ignoreCase: true, out var m) ? m : null;
         return (quit, mood);
+    }
+
+    private void PlaceAtViewpoint(int scene)
+    {
+        if (scene == SceneCatalog.House && !DebugView.Apply(world, viewpoint))
+        {
+            world.Log.Warning("MISCHIEF_VIEW names no viewpoint of the house: {0}", viewpoint);
+        }
     }
 
     /// <summary>The developer aid MISCHIEF_RELOAD_EVERY: reload the running scene every that many frames (0: never).</summary>
@@ -334,10 +346,10 @@ internal sealed class GameHost : IDisposable
         }
         var mood = Mood();
         var rate = Pace(mood);
-        overlays!.BeforeStep();
+        overlays!.BeforeStep(adClosePressed);
         world.Step(frameTime);
         audio!.Update();
-        Rumble.Apply(SoundController.TakeVibrationRequest());
+        Rumble.Apply(world.Haptics.Take());
         input.ApplyCursor();
         timing.Mark(FramePart.Step);
 
@@ -352,7 +364,7 @@ internal sealed class GameHost : IDisposable
         var screenshot = last && options.ScreenshotPath is not null;
         if (screenshot)
         {
-            SaveScreenshot(options.ScreenshotPath!);
+            screenshotFailed = !SaveScreenshot(options.ScreenshotPath!);
         }
         timing.Mark(FramePart.Interface);
         if (idle)
@@ -371,7 +383,7 @@ internal sealed class GameHost : IDisposable
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        RigPoser.Pose(world);
+        RigPoser.Pose(world, heldPose);
         ui!.Prepare();
         if (scene!.Floor)
         {
@@ -421,7 +433,23 @@ internal sealed class GameHost : IDisposable
         }
         input.ReadDevices();
         var pad = GamepadInput.Read();
+        var padPressed = pad.Buttons & ~lastPad.Buttons;
+        lastPad = pad;
+        adClosePressed = Raylib.IsKeyPressed(KeyboardKey.Escape) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && !WindowMode.AltHeld())
+            || (padPressed & (GamepadButtons.East | GamepadButtons.Start)) != 0;
         var wasOpen = menu!.IsOpen;
+        if (WindowMode.ShortcutPressed())
+        {
+            settings.Fullscreen = !settings.Fullscreen;
+            ApplySettings(settings);
+            menu.Refresh();
+        }
+        // Automated runs under a virtual display may never have the focus: only a player's window pauses.
+        if (autoPause.Check(Raylib.IsWindowFocused(), GamepadInput.IsConnected) && options.Frames is null
+            && !menu.IsOpen && !world.Time.IsPaused)
+        {
+            menu.Open();
+        }
         menu.Update(pad, world.Time.IsPaused && !session.Frames.MenuHeld);
         input.AddGamepad(pad);
         // The aid's held states hold the game as the menu does (and as losing the focus does).
@@ -440,7 +468,7 @@ internal sealed class GameHost : IDisposable
         {
             return;
         }
-        settings.Fullscreen = Raylib.IsWindowFullscreen();
+        settings.Fullscreen = WindowMode.IsFullscreen;
         if (!settings.Fullscreen)
         {
             settings.WindowWidth = Raylib.GetScreenWidth();
@@ -449,18 +477,34 @@ internal sealed class GameHost : IDisposable
         settings.Save();
     }
 
-    private static void SaveScreenshot(string path)
+    /// <summary>Exit code of a run whose screenshot could not be written.</summary>
+    public const int ScreenshotNotWritten = 6;
+
+    private static bool SaveScreenshot(string path)
     {
-        var directory = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(directory))
+        try
         {
-            Directory.CreateDirectory(directory);
+            var directory = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("The screenshot " + path + " could not be written: " + e.Message);
+            return false;
         }
         // Whatever still waits in raylib's batch is not on the screen yet.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, path);
+        var written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
+        if (!written)
+        {
+            Console.Error.WriteLine("The screenshot " + path + " could not be written.");
+        }
+        return written;
     }
 
     public void Dispose()

@@ -2,12 +2,25 @@ using System;
 using System.Globalization;
 using System.IO;
 using System.Text;
+using Mischief.Engine;
 
 namespace Mischief.Desktop;
 
 /// <summary>The command line of the game.</summary>
 internal sealed class HostOptions
 {
+    /// <summary>Smallest window width the game lays its interface out for.</summary>
+    public const int MinWidth = 320;
+
+    /// <summary>Smallest window height the game lays its interface out for.</summary>
+    public const int MinHeight = 240;
+
+    /// <summary>
+    /// Largest window side: beyond the biggest screens made, and well inside what X and a GL framebuffer take
+    /// (a window 65536 wide ended in an X error, one 2147483647 high in a crash).
+    /// </summary>
+    public const int MaxSide = 8192;
+
     public int Width { get; private set; } = 1280;
 
     public int Height { get; private set; } = 720;
@@ -31,6 +44,11 @@ internal sealed class HostOptions
 
     public bool ShowHelp { get; private set; }
 
+    public bool ShowVersion { get; private set; }
+
+    /// <summary>For packaging: the folder to write the game's icon into (PNG, ICO and ICNS), then quit.</summary>
+    public string? IconDirectory { get; private set; }
+
     public int StartScene { get; private set; }
 
     /// <summary>Whether the command line gave the window's size or mode (it then wins over the remembered one).</summary>
@@ -45,6 +63,9 @@ internal sealed class HostOptions
     public bool Demo { get; private set; }
 
     public bool Bot { get; private set; }
+
+    /// <summary>Whether the run keeps progress in the data folder (recorded, replayed and bot runs keep it in memory).</summary>
+    public bool KeepsProgress => RecordPath is null && ReplayPath is null && !Bot && !Demo;
 
     /// <summary>Game seconds the quest bot may play before it gives up.</summary>
     public float BotSeconds { get; private set; } = 900f;
@@ -71,9 +92,11 @@ internal sealed class HostOptions
         .AppendLine("  --replay FILE      play a recording back and print the checksum of where it ends")
         .AppendLine("  --headless         with --replay or --bot: run without a window")
         .AppendLine("  --demo             the quest bot plays in the window")
-        .AppendLine("  --bot              the quest bot plays without a window and reports how far it got")
-        .AppendLine("  --bot-seconds N    game seconds the bot may play (default 900)")
-        .AppendLine("  --bot-goal N       exit with an error unless the bot completes N quests")
+        .AppendLine("  --bot              the quest bot plays the quests, then a rat hunt, without a window, and reports how it went")
+        .AppendLine("  --bot-seconds N    game seconds the bot may play, the hunt included (default 900)")
+        .AppendLine("  --bot-goal N       quests the bot completes before the hunt; exit with an error unless it does, and wins the hunt")
+        .AppendLine("  --version          print the game's version")
+        .AppendLine("  --write-icons DIR  write the game's icon into DIR as PNG, ICO and ICNS (packaging), then quit")
         .AppendLine("  --help             show this text")
         .ToString();
 
@@ -93,25 +116,27 @@ internal sealed class HostOptions
                 }
                 return args[++i];
             }
-            int NextInt(int min)
+            int NextInt(int min, int max = int.MaxValue)
             {
                 var text = Next();
-                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min)
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
                 {
-                    throw new FormatException(arg + " needs a whole number of at least " + min + ", not '" + text + "'.");
+                    var range = max == int.MaxValue ? "of at least " + min : "from " + min + " to " + max;
+                    throw new FormatException(arg + " needs a whole number " + range + ", not '" + PrintableText.Escape(text) + "'.");
                 }
                 return v;
             }
+            string NextPath(PathKind kind) => CheckedPath(arg, Next(), kind);
             try
             {
                 switch (arg)
                 {
                     case "--width":
-                        options.Width = NextInt(320);
+                        options.Width = NextInt(MinWidth, MaxSide);
                         options.WindowGiven = true;
                         break;
                     case "--height":
-                        options.Height = NextInt(240);
+                        options.Height = NextInt(MinHeight, MaxSide);
                         options.WindowGiven = true;
                         break;
                     case "--fullscreen":
@@ -119,10 +144,10 @@ internal sealed class HostOptions
                         options.WindowGiven = true;
                         break;
                     case "--record":
-                        options.RecordPath = Path.GetFullPath(Next());
+                        options.RecordPath = NextPath(PathKind.NewFile);
                         break;
                     case "--replay":
-                        options.ReplayPath = Path.GetFullPath(Next());
+                        options.ReplayPath = NextPath(PathKind.ExistingFile);
                         break;
                     case "--headless":
                         options.Headless = true;
@@ -141,7 +166,7 @@ internal sealed class HostOptions
                         options.BotGoal = NextInt(0);
                         break;
                     case "--data-dir":
-                        options.DataDirectory = Path.GetFullPath(Next());
+                        options.DataDirectory = NextPath(PathKind.Folder);
                         break;
                     case "--seed":
                         options.Seed = NextInt(int.MinValue);
@@ -158,7 +183,7 @@ internal sealed class HostOptions
                         options.RenderScale = scale;
                         break;
                     case "--screenshot":
-                        options.ScreenshotPath = Path.GetFullPath(Next());
+                        options.ScreenshotPath = NextPath(PathKind.NewFile);
                         break;
                     case "--scene":
                         options.StartScene = NextInt(0);
@@ -173,8 +198,14 @@ internal sealed class HostOptions
                     case "-h":
                         options.ShowHelp = true;
                         break;
+                    case "--version":
+                        options.ShowVersion = true;
+                        break;
+                    case "--write-icons":
+                        options.IconDirectory = Next();
+                        break;
                     default:
-                        throw new FormatException("Unknown option '" + arg + "'.");
+                        throw new FormatException("Unknown option '" + PrintableText.Escape(arg) + "'.");
                 }
             }
             catch (FormatException e)
@@ -196,6 +227,46 @@ internal sealed class HostOptions
         return options;
     }
 
+    private enum PathKind
+    {
+        ExistingFile,
+        NewFile,
+        Folder,
+    }
+
+    // A path is checked here, so that a mistake is one line at the start rather than a fault mid-run.
+    private static string CheckedPath(string option, string text, PathKind kind)
+    {
+        var what = kind == PathKind.Folder ? "a folder" : "a file";
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            throw new FormatException(option + " needs " + what + ", not an empty value.");
+        }
+        string path;
+        try
+        {
+            path = Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FormatException(option + ": '" + PrintableText.Escape(text) + "' is not a usable path.");
+        }
+        var shown = PrintableText.Escape(path);
+        if (kind != PathKind.Folder && (Directory.Exists(path) || text.EndsWith('/') || text.EndsWith(Path.DirectorySeparatorChar)))
+        {
+            throw new FormatException(option + " needs a file, and " + shown + " is a folder.");
+        }
+        if (kind == PathKind.Folder && File.Exists(path))
+        {
+            throw new FormatException(option + " needs a folder, and " + shown + " is a file.");
+        }
+        if (kind == PathKind.ExistingFile && !File.Exists(path))
+        {
+            throw new FormatException(option + ": there is no file " + shown + ".");
+        }
+        return path;
+    }
+
     /// <summary>The remembered window, for whatever the command line did not give.</summary>
     public void UseRememberedWindow(int width, int height, bool fullscreen)
     {
@@ -206,6 +277,20 @@ internal sealed class HostOptions
         Width = width;
         Height = height;
         Fullscreen = fullscreen;
+    }
+
+    /// <summary>
+    /// Shrinks a window that the command line did not give to the screen it opens on: a remembered size
+    /// from a larger screen, or a damaged settings file, never makes a window the screen cannot show.
+    /// </summary>
+    public void FitScreen(int screenWidth, int screenHeight)
+    {
+        if (WindowGiven)
+        {
+            return;
+        }
+        Width = Math.Clamp(Width, MinWidth, Math.Max(MinWidth, screenWidth));
+        Height = Math.Clamp(Height, MinHeight, Math.Max(MinHeight, screenHeight));
     }
 
     /// <summary>A recorded run: a new game without advertisements, from the seed given or one drawn now.</summary>

@@ -13,19 +13,14 @@ public sealed class FramePacingTests
         Assert.Equal(cap, FramePacing.DefaultCap(software, refresh));
 
     [Theory]
-    [InlineData(60, 1, 120)]
-    [InlineData(144, 1, 0)]
-    [InlineData(0, 1, 60)]
-    [InlineData(60, -1, 0)]
-    [InlineData(0, -1, 144)]
-    // A display's own rate that the menu does not list steps to its listed neighbours.
-    [InlineData(75, 1, 120)]
-    [InlineData(75, -1, 60)]
-    [InlineData(165, 1, 0)]
-    [InlineData(165, -1, 144)]
-    [InlineData(50, -1, 0)]
-    public void TheMenuStepsThroughTheCapsAndWraps(int cap, int direction, int next) =>
-        Assert.Equal(next, FramePacing.Step(cap, direction));
+    [InlineData(60, new[] { 60, 120, 144, 0 })]
+    [InlineData(144, new[] { 60, 120, 144, 0 })]
+    // A display's own rate that the list lacks goes in its place.
+    [InlineData(75, new[] { 60, 75, 120, 144, 0 })]
+    [InlineData(50, new[] { 50, 60, 120, 144, 0 })]
+    [InlineData(240, new[] { 60, 120, 144, 240, 0 })]
+    public void TheMenuOffersTheListedCapsAndTheDisplaysOwn(int display, int[] choices) =>
+        Assert.Equal(choices, FramePacing.Choices(display));
 
     [Theory]
     [InlineData(60, "Playing", false, 60)]

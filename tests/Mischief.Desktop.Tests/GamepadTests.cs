@@ -94,24 +94,22 @@ public sealed class GamepadTests
     }
 
     [Fact]
-    public void ButtonsAskForTheirActionOncePerPressAndStartIsReported()
+    public void TheBridgeCopiesThePadAsItIsAndReportsStartOncePerPress()
     {
-        var bridge = new InputBridge(new World(), touchMode: false);
-        PadActions Press(GamepadButtons buttons, float trigger = 0f)
-        {
-            bridge.Frame.Release();
-            bridge.AddGamepad(new GamepadState(Vector2.Zero, Vector2.Zero, trigger, buttons));
-            return bridge.Frame.Actions;
-        }
-        Assert.Equal(PadActions.Scratch, Press(GamepadButtons.West));
-        Assert.Equal(PadActions.None, Press(GamepadButtons.West));
-        Assert.Equal(PadActions.NextProp | PadActions.Grab, Press(GamepadButtons.RightShoulder | GamepadButtons.North));
-        Assert.Equal(PadActions.PreviousProp, Press(GamepadButtons.LeftShoulder));
-        Assert.Equal(PadActions.None, Press(GamepadButtons.None, trigger: 0.3f));
-        Assert.Equal(PadActions.Fire, Press(GamepadButtons.None, trigger: 0.9f));
-        Assert.Equal(PadActions.None, Press(GamepadButtons.None, trigger: 1f));
+        var world = new World();
+        var bridge = new InputBridge(world, touchMode: false);
         bridge.Frame.Release();
-        Assert.True(bridge.AddGamepad(new GamepadState(Vector2.Zero, Vector2.Zero, 0f, GamepadButtons.Start)));
+        var held = GamepadButtons.North | GamepadButtons.West | GamepadButtons.Start;
+        Assert.True(bridge.AddGamepad(new GamepadState(Vector2.Zero, Vector2.Zero, 0.3f, held)));
+        Assert.Equal((held, 0.3f), (bridge.Frame.PadButtons, bridge.Frame.RightTrigger));
+        // South is the pad's, not the keyboard's space bar.
+        Assert.Equal(0UL, bridge.Frame.Keys);
+        bridge.Apply(bridge.Frame);
+        world.Step(HouseRun.Frame);
+        Assert.True(world.Input.GetPadButtonDown(GamepadButtons.North));
+        Assert.Equal(0.3f, world.Input.RightTrigger);
+
+        bridge.Frame.Release();
         Assert.False(bridge.AddGamepad(new GamepadState(Vector2.Zero, Vector2.Zero, 0f, GamepadButtons.Start)));
     }
 

@@ -88,7 +88,8 @@ public sealed class ReplayTests : IDisposable
             MouseWheel = -1f,
             WalkStick = new Vector2(0.70710677f, -0.3f),
             LookStick = new Vector2(float.Epsilon, 1.5f),
-            Actions = PadActions.Fire | PadActions.Grab,
+            PadButtons = GamepadButtons.North | GamepadButtons.DpadRight,
+            RightTrigger = 1f / 3f,
         };
         frame.AddTouch(3, new Vector2(12.5f, 600.25f));
         frame.AddTouch(7, new Vector2(1f / 3f, 2f / 3f));
@@ -110,7 +111,8 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(frame.MouseWheel, read.MouseWheel);
         Assert.Equal(frame.WalkStick, read.WalkStick);
         Assert.Equal(frame.LookStick, read.LookStick);
-        Assert.Equal(frame.Actions, read.Actions);
+        Assert.Equal(frame.PadButtons, read.PadButtons);
+        Assert.Equal(frame.RightTrigger, read.RightTrigger);
         Assert.Equal(frame.Touches.Take(2), read.Touches.Take(read.TouchCount));
         Assert.False(replay.Read(read, out _, out _, out _, out _));
         Assert.Equal("abc", replay.RecordedChecksum);

@@ -80,6 +80,8 @@ internal static class HousePlay
     public static void FireWaterGunAtTheOldLady(World world, HouseObjects o)
     {
         FaceTheOldLady(o, 4f);
+        // The shot goes where the crosshair is, and the crosshair is beside the cat's nose: put it on her.
+        AimAt(world, o, o.Grandma.Transform.Position + new Vector3(0f, 0.9f, 0f));
         Click(world, o.Interface.PropButtons[1]);
         Click(world, o.Interface.FireBtn);
     }
@@ -146,6 +148,8 @@ internal static class HousePlay
         var pixels = (degrees - cat.CameraPitch) / (cat.mouseSensitivity * InputState.MouseAxisScale / 60f);
         world.Input.MousePosition = new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.6f);
         world.Input.SetMouseButton(0, true);
+        // A press's first frame never turns: press, then drag.
+        world.Step(1f / 60f);
         world.Input.AddMouseDelta(new Vector2(0f, -pixels));
         world.Step(1f / 60f);
         world.Input.SetMouseButton(0, false);

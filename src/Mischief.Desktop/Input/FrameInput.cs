@@ -4,18 +4,6 @@ using Mischief.Engine;
 
 namespace Mischief.Desktop;
 
-/// <summary>Game actions a gamepad button asks for, reached as the on-screen buttons reach them.</summary>
-[Flags]
-internal enum PadActions
-{
-    None = 0,
-    Scratch = 1,
-    Fire = 2,
-    NextProp = 4,
-    PreviousProp = 8,
-    Grab = 16,
-}
-
 /// <summary>
 /// Everything the game is given in one frame: held keys and mouse buttons, the cursor, the fingers, the
 /// sticks and the gamepad's actions. Filled from the devices or from a recording, and handed to the world
@@ -45,8 +33,11 @@ internal sealed class FrameInput
     /// <summary>The look stick's turn this frame in "Mouse X" / "Mouse Y" units, y up.</summary>
     public Vector2 LookStick;
 
-    /// <summary>Actions pressed this frame.</summary>
-    public PadActions Actions;
+    /// <summary>The gamepad's held buttons.</summary>
+    public GamepadButtons PadButtons;
+
+    /// <summary>How far the gamepad's right trigger is pulled, 0 to 1.</summary>
+    public float RightTrigger;
 
     public int TouchCount;
 
@@ -77,7 +68,8 @@ internal sealed class FrameInput
         MouseWheel = 0f;
         WalkStick = Vector2.Zero;
         LookStick = Vector2.Zero;
-        Actions = PadActions.None;
+        PadButtons = GamepadButtons.None;
+        RightTrigger = 0f;
         TouchCount = 0;
     }
 
@@ -97,6 +89,7 @@ internal sealed class FrameInput
         state.MouseWheel = MouseWheel;
         state.SetWalkStick(WalkStick);
         state.SetLookStick(LookStick);
+        state.SetGamepad(PadButtons, RightTrigger);
         state.SetTouchPoints(Touches.AsSpan(0, TouchCount));
     }
 }

@@ -14,6 +14,9 @@ internal sealed class FrameSource : IDisposable
     private readonly InputBridge input;
     private bool menuHeld;
 
+    /// <summary>Exit code of a replay whose recording holds nothing to compare its end with.</summary>
+    public const int NotCompared = 5;
+
     public FrameSource(World world, InputBridge input)
     {
         this.world = world;
@@ -79,7 +82,8 @@ internal sealed class FrameSource : IDisposable
 
     /// <summary>
     /// Ends the run: prints the checksum of the state reached, closes the recording with it, and for a
-    /// replay compares it with the recorded one. Returns 0, or 3 when a replay ends elsewhere than its recording.
+    /// replay compares it with the recorded one. Returns 0, 3 when a replay ends elsewhere than its recording,
+    /// or 5 when the recording holds no checksum to compare with (it was cut short).
     /// </summary>
     public int Finish(System.IO.TextWriter output)
     {
@@ -99,6 +103,11 @@ internal sealed class FrameSource : IDisposable
         output.WriteLine("End state: " + GameSession.Describe(world));
         output.WriteLine("Checksum: " + checksum);
         Recorder?.End(checksum);
+        if (Replay is not null && Replay.RecordedChecksum is null)
+        {
+            output.WriteLine("The recording ends without its checksum (it was cut short): no comparison was made.");
+            return NotCompared;
+        }
         if (Replay?.RecordedChecksum is { } recorded)
         {
             if (recorded != checksum)

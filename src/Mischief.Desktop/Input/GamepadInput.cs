@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using GamepadButtons = Mischief.Engine.GamepadButtons;
 
 namespace Mischief.Desktop;
 
@@ -23,6 +24,9 @@ internal static class GamepadInput
         (GamepadButton.LeftFaceRight, GamepadButtons.DpadRight),
     };
 
+    /// <summary>Whether a gamepad was connected at the last <see cref="Read()"/>.</summary>
+    public static bool IsConnected { get; private set; }
+
     /// <summary>The state of the first connected gamepad, or an idle one when none is connected.</summary>
     public static GamepadState Read()
     {
@@ -30,9 +34,11 @@ internal static class GamepadInput
         {
             if (Raylib.IsGamepadAvailable(pad))
             {
+                IsConnected = true;
                 return Read(pad);
             }
         }
+        IsConnected = false;
         return GamepadState.Idle;
     }
 

@@ -1,14 +1,13 @@
 using System;
 using System.Numerics;
 using Mischief.Engine;
-using Mischief.Game;
 using Raylib_cs;
 
 namespace Mischief.Desktop;
 
 /// <summary>
-/// Turns the keyboard, the mouse, touches and a gamepad into the frame's input and hands it to the
-/// engine's input state; a gamepad's buttons reach the cat's actions as the on-screen buttons do.
+/// Copies the keyboard, the mouse, touches and a gamepad into the frame's input and hands it to the
+/// engine's input state. It decides nothing about the game: the gamepad's buttons are the game's to read.
 /// </summary>
 internal sealed class InputBridge
 {
@@ -18,31 +17,16 @@ internal sealed class InputBridge
     /// <summary>"Mouse X" / "Mouse Y" per frame of a look stick pushed all the way (turns about 150° a second).</summary>
     public const float LookStickSpeed = 1.5f;
 
-    /// <summary>How far the right trigger must be pulled to fire.</summary>
-    public const float TriggerThreshold = 0.5f;
-
     private static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
     private readonly World world;
     private readonly bool touchMode;
-    private readonly Action scratch;
-    private readonly Action fire;
-    private readonly Action nextProp;
-    private readonly Action previousProp;
-    private readonly Action grab;
     private GamepadState lastPad;
-    private bool triggerWasPulled;
-    private bool tapReleasing;
     private bool cursorHidden;
 
     public InputBridge(World world, bool touchMode)
     {
         this.world = world;
         this.touchMode = touchMode;
-        scratch = Scratch;
-        fire = Fire;
-        nextProp = NextProp;
-        previousProp = PreviousProp;
-        grab = Grab;
     }
 
     /// <summary>This frame's input, as read from the devices (or put there by a replay).</summary>
@@ -96,13 +80,14 @@ internal sealed class InputBridge
         }
         frame.WalkStick = Vector2.Zero;
         frame.LookStick = Vector2.Zero;
-        frame.Actions = PadActions.None;
+        frame.PadButtons = GamepadButtons.None;
+        frame.RightTrigger = 0f;
     }
 
     /// <summary>
-    /// Adds a gamepad's state to <see cref="Frame"/>: the left stick walks, the right stick looks, south
-    /// jumps, west scratches, the right trigger fires, the shoulders step through the props, north picks up
-    /// (as the pick button does) and throws (as a tap does). Returns whether start went down this frame (the host opens its pause menu).
+    /// Adds a gamepad's state to <see cref="Frame"/>: the sticks after their dead zone (the look stick at
+    /// the player's sensitivity), the held buttons and the right trigger as they are; what they do is the
+    /// game's. Returns whether start went down this frame (the host opens its pause menu).
     /// </summary>
     public bool AddGamepad(in GamepadState pad)
     {
@@ -117,50 +102,8 @@ internal sealed class InputBridge
         {
             frame.LookStick = Look(new Vector2(look.X, -look.Y) * LookStickSpeed);
         }
-        if (pad.IsHeld(GamepadButtons.South))
-        {
-            frame.SetKey(Key.Space, true);
-        }
-        var pulled = pad.RightTrigger >= TriggerThreshold;
-        if (pulled && !triggerWasPulled)
-        {
-            frame.Actions |= PadActions.Fire;
-        }
-        triggerWasPulled = pulled;
-        if (Pressed(pad, GamepadButtons.West))
-        {
-            frame.Actions |= PadActions.Scratch;
-        }
-        if (Pressed(pad, GamepadButtons.RightShoulder))
-        {
-            frame.Actions |= PadActions.NextProp;
-        }
-        if (Pressed(pad, GamepadButtons.LeftShoulder))
-        {
-            frame.Actions |= PadActions.PreviousProp;
-        }
-        if (tapReleasing)
-        {
-            // The second frame of a throw's tap: up where it went down.
-            frame.MousePosition = ScreenMiddle();
-            frame.MouseButtons &= ~1;
-            tapReleasing = false;
-        }
-        if (Pressed(pad, GamepadButtons.North))
-        {
-            if (CatHands.Carrying(world))
-            {
-                // A carried thing is thrown by a tap in the middle of the view, held still.
-                frame.MousePosition = ScreenMiddle();
-                frame.MouseButtons |= 1;
-                frame.LookStick = Vector2.Zero;
-                tapReleasing = true;
-            }
-            else
-            {
-                frame.Actions |= PadActions.Grab;
-            }
-        }
+        frame.PadButtons |= pad.Buttons;
+        frame.RightTrigger = MathF.Max(frame.RightTrigger, pad.RightTrigger);
         var start = Pressed(pad, GamepadButtons.Start);
         lastPad = pad;
         return start;
@@ -169,21 +112,8 @@ internal sealed class InputBridge
     /// <summary>Whether a gamepad button went down since the last state given to <see cref="AddGamepad"/>.</summary>
     public bool Pressed(in GamepadState pad, GamepadButtons button) => pad.IsHeld(button) && !lastPad.IsHeld(button);
 
-    /// <summary>Hands <paramref name="frame"/> to the world; its actions run at the start of the next frame.</summary>
-    public void Apply(FrameInput frame)
-    {
-        frame.WriteTo(world.Input);
-        // Under an advertisement the cat does nothing, as its buttons cannot be reached either.
-        if (frame.Actions == PadActions.None || world.Time.IsPaused)
-        {
-            return;
-        }
-        Queue(frame.Actions, PadActions.Scratch, scratch);
-        Queue(frame.Actions, PadActions.Fire, fire);
-        Queue(frame.Actions, PadActions.NextProp, nextProp);
-        Queue(frame.Actions, PadActions.PreviousProp, previousProp);
-        Queue(frame.Actions, PadActions.Grab, grab);
-    }
+    /// <summary>Hands <paramref name="frame"/> to the world's input state.</summary>
+    public void Apply(FrameInput frame) => frame.WriteTo(world.Input);
 
     public void ApplyCursor()
     {
@@ -215,48 +145,7 @@ internal sealed class InputBridge
         return stick * (scaled / length);
     }
 
-    private Vector2 ScreenMiddle() => new(world.Screen.Width * 0.5f, world.Screen.Height * 0.5f);
-
     private Vector2 Look(Vector2 look) => new(look.X * LookSensitivity, look.Y * LookSensitivity * (InvertLook ? -1f : 1f));
-
-    private void Queue(PadActions actions, PadActions action, Action run)
-    {
-        if ((actions & action) != 0)
-        {
-            world.Post(run);
-        }
-    }
-
-    private Player? Cat() => world.FindComponent<Player>();
-
-    private void Scratch() => Cat()?.Attack();
-
-    private void Fire() => Cat()?.WeaponFire();
-
-    private void NextProp() => StepProp(1);
-
-    private void PreviousProp() => StepProp(-1);
-
-    private void StepProp(int step)
-    {
-        var cat = Cat();
-        if (cat is null || cat.weapons.Length == 0)
-        {
-            return;
-        }
-        var count = cat.weapons.Length;
-        var from = cat.currentWeaponIndex < 0 ? (step > 0 ? -1 : 0) : cat.currentWeaponIndex;
-        cat.SwitchWeapon((((from + step) % count) + count) % count);
-    }
-
-    private void Grab()
-    {
-        var grabber = GrabAndThrow.Instance;
-        if (grabber.IsAlive() && grabber.World == world)
-        {
-            grabber.OnGrabButtonClick();
-        }
-    }
 
     private static (KeyboardKey, Key)[] BuildKeyMap()
     {

@@ -34,12 +34,23 @@ internal sealed class HostOverlays
         this.world = world;
     }
 
-    /// <summary>Before the frame's step: routes clicks to the advertisement and keeps them from the game beneath.</summary>
-    public void BeforeStep()
+    /// <summary>
+    /// Before the frame's step: routes clicks to the advertisement and keeps them from the game beneath.
+    /// <paramref name="closePressed"/> says whether a close key or button went down this frame (Escape,
+    /// Enter, the gamepad's east or start): once the close button is up it closes the advertisement as a
+    /// click on it does, so a keyboard or a gamepad alone gets past it.
+    /// </summary>
+    public void BeforeStep(bool closePressed)
     {
         var network = Network();
         var ad = network?.Showing;
         TrackCursor(ad);
+        if (ad is not null && network is not null && closePressed && ad.CanClose)
+        {
+            network.Close();
+            TrackCursor(null);
+            return;
+        }
         if (ad is not null && network is not null && Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             var layout = Layout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Text;
 using System.Text.Json;
 
 namespace Mischief.Engine;
@@ -201,7 +200,7 @@ public sealed class Prefs
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning("Preferences could not be saved: {0}", e.Message);
+            log.Warning("{0} could not be saved: {1}", MainPath, e.Message);
         }
     }
 
@@ -227,7 +226,7 @@ public sealed class Prefs
         }
         if (TryReadFile(backup, out _))
         {
-            log.Warning("Preferences file {0}; loaded the last good copy.", problem);
+            log.Warning("{0} {1}; loaded the last good copy.", path, problem);
             if (damaged)
             {
                 TryCopy(backup, path);
@@ -236,7 +235,7 @@ public sealed class Prefs
         }
         if (damaged || cutShort)
         {
-            log.Warning("Preferences file {0}; starting from defaults.", problem);
+            log.Warning("{0} {1}; starting from defaults.", path, problem);
         }
     }
 

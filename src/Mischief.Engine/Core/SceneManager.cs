@@ -142,7 +142,7 @@ public sealed class SceneManager
         world.Routines.StopAllOwnedByUnloaded();
         world.UnloadScene();
         world.Physics.OnSceneUnloaded();
-        world.Navigation.OnSceneUnloaded();
+        world.Navigation.OnSceneSwitched(staged);
         ActiveSceneIndex = index;
         LoadCount++;
         world.Activate(staged);

@@ -6,6 +6,9 @@ namespace Mischief.Engine;
 // Scene loading, used by SceneManager.
 public sealed partial class World
 {
+    /// <summary>The objects of the scene being built, while a builder runs; null otherwise.</summary>
+    internal List<SceneObject>? Building => buildTarget;
+
     internal List<SceneObject> Build(Action<World> builder)
     {
         var staged = new List<SceneObject>();

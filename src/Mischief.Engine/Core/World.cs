@@ -42,9 +42,16 @@ public enum FramePhase
     /// <summary>Moving the navigation agents.</summary>
     Navigation,
 
+    /// <summary>The first-frame hooks due.</summary>
     Starts,
+
+    /// <summary>Every active component's per-frame hook.</summary>
     Updates,
+
+    /// <summary>Resuming the routines.</summary>
     Routines,
+
+    /// <summary>Destroying what the frame asked to destroy.</summary>
     Destroys,
 
     /// <summary>Building, out of sight, the scene that this frame asked for.</summary>
@@ -145,6 +152,9 @@ public sealed partial class World
 
     /// <summary>Sounds asked for this frame, for the host to play.</summary>
     public AudioSystem Audio { get; }
+
+    /// <summary>The rumble asked of the gamepad, for the host to make.</summary>
+    public Haptics Haptics { get; } = new();
 
     /// <summary>The window's size in pixels; the host keeps it current.</summary>
     public Screen Screen { get; } = new();

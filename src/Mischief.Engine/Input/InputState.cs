@@ -4,7 +4,8 @@ using System.Numerics;
 
 namespace Mischief.Engine;
 
-/// <summary>Keys the engine knows.</summary>
+/// <summary>Keys the engine knows, named as they are printed on the keyboard.</summary>
+#pragma warning disable CS1591 // Each key's name is its description.
 public enum Key
 {
     None,
@@ -14,15 +15,66 @@ public enum Key
     Up, Down, Left, Right,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }
+#pragma warning restore CS1591
 
 /// <summary>Phase of a touch in this frame.</summary>
 public enum TouchPhase
 {
+    /// <summary>The finger touched down this frame.</summary>
     Began,
+
+    /// <summary>The finger moved since the last frame.</summary>
     Moved,
+
+    /// <summary>The finger rests where it was.</summary>
     Stationary,
+
+    /// <summary>The finger was lifted this frame.</summary>
     Ended,
+
+    /// <summary>The system took the touch away.</summary>
     Canceled,
+}
+
+/// <summary>Gamepad buttons, named by where they sit (south is the lowest of the four on the right).</summary>
+[Flags]
+public enum GamepadButtons
+{
+    /// <summary>No button.</summary>
+    None = 0,
+
+    /// <summary>The lowest of the four face buttons (A, cross).</summary>
+    South = 1,
+
+    /// <summary>The left face button (X, square).</summary>
+    West = 2,
+
+    /// <summary>The top face button (Y, triangle).</summary>
+    North = 4,
+
+    /// <summary>The right face button (B, circle).</summary>
+    East = 8,
+
+    /// <summary>The left shoulder button.</summary>
+    LeftShoulder = 16,
+
+    /// <summary>The right shoulder button.</summary>
+    RightShoulder = 32,
+
+    /// <summary>The start (menu) button.</summary>
+    Start = 64,
+
+    /// <summary>Up on the direction pad.</summary>
+    DpadUp = 128,
+
+    /// <summary>Down on the direction pad.</summary>
+    DpadDown = 256,
+
+    /// <summary>Left on the direction pad.</summary>
+    DpadLeft = 512,
+
+    /// <summary>Right on the direction pad.</summary>
+    DpadRight = 1024,
 }
 
 /// <summary>One finger on the screen this frame (screen pixels, origin bottom left).</summary>
@@ -34,7 +86,8 @@ public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 Delt
 /// edges, the smoothed "Horizontal" / "Vertical" axes, "Mouse X" / "Mouse Y" (cursor movement in pixels
 /// × 0.1, y up) and touches with phases. A gamepad's sticks come in as a walk stick, which the
 /// "Horizontal" / "Vertical" axes follow as they are while it is out of the middle, and a look stick,
-/// added to "Mouse X" / "Mouse Y" in their own unit.
+/// added to "Mouse X" / "Mouse Y" in their own unit. Its buttons and right trigger come in raw, with
+/// edges per frame like keys; what they mean is the game's.
 /// </summary>
 public sealed class InputState
 {
@@ -58,6 +111,11 @@ public sealed class InputState
     private readonly List<Touch> touches = new();
     private readonly Dictionary<int, Vector2> lastTouchPositions = new();
     private readonly List<int> scratchIds = new();
+    private GamepadButtons rawPadButtons;
+    private GamepadButtons padButtons;
+    private GamepadButtons previousPadButtons;
+    private float rawRightTrigger;
+    private float previousRightTrigger;
     private Vector2 rawMouseDelta;
     private Vector2 rawWalkStick;
     private Vector2 rawLookStick;
@@ -78,6 +136,16 @@ public sealed class InputState
     /// <summary>Whether the game runs as on a phone (touch mode).</summary>
     public bool IsMobile { get; set; }
 
+    /// <summary>
+    /// Whether mouse button 0, the cursor and its movement are the first touch's view: on a phone (touch
+    /// mode) there is no mouse, and a tap of the first finger is a click, as the game's taps expect. The
+    /// finger's first frame moves the cursor to it without a movement, so a press never starts with a jump.
+    /// </summary>
+    public bool IsMouseFromTouch => IsMobile;
+
+    /// <summary>A look stick's part of "Mouse X" / "Mouse Y" this frame (zero when it rests).</summary>
+    public Vector2 LookStick => lookStick;
+
     /// <summary>Whether the cursor is locked to the window centre.</summary>
     public bool CursorLocked { get; set; }
 
@@ -86,6 +154,9 @@ public sealed class InputState
 
     /// <summary>Whether a look stick is turning the view this frame (as a held drag would).</summary>
     public bool IsStickLooking => lookStick != Vector2.Zero;
+
+    /// <summary>How far the gamepad's right trigger is pulled this frame, from 0 (released) to 1.</summary>
+    public float RightTrigger { get; private set; }
 
     /// <summary>Number of touches this frame.</summary>
     public int TouchCount => touches.Count;
@@ -111,6 +182,13 @@ public sealed class InputState
     /// <summary>Host: a look stick's turn this frame, in the unit of "Mouse X" / "Mouse Y" (y up); zero when it rests.</summary>
     public void SetLookStick(Vector2 look) => rawLookStick = look;
 
+    /// <summary>Host: the gamepad's held buttons and its right trigger (0 to 1) now; none and 0 without a pad.</summary>
+    public void SetGamepad(GamepadButtons held, float rightTrigger)
+    {
+        rawPadButtons = held;
+        rawRightTrigger = rightTrigger;
+    }
+
     /// <summary>Host: the fingers on the screen now, by id and position; phases are worked out per frame.</summary>
     public void SetTouchPoints(ReadOnlySpan<(int Id, Vector2 Position)> points)
     {
@@ -123,6 +201,15 @@ public sealed class InputState
 
     /// <summary>Host: no finger on the screen.</summary>
     public void ClearTouchPoints() => rawTouches.Clear();
+
+    /// <summary>Whether every one of <paramref name="button"/> is held on the gamepad this frame.</summary>
+    public bool GetPadButton(GamepadButtons button) => button != GamepadButtons.None && (padButtons & button) == button;
+
+    /// <summary>Whether <paramref name="button"/> went down on the gamepad this frame.</summary>
+    public bool GetPadButtonDown(GamepadButtons button) => GetPadButton(button) && (previousPadButtons & button) != button;
+
+    /// <summary>Whether the right trigger came past <paramref name="threshold"/> this frame (it was short of it the frame before).</summary>
+    public bool GetRightTriggerDown(float threshold) => RightTrigger >= threshold && previousRightTrigger < threshold;
 
     /// <summary>Whether the key is held this frame.</summary>
     public bool GetKey(Key key) => held[(int)key];
@@ -170,6 +257,10 @@ public sealed class InputState
         Array.Copy(rawKeys, held, KeyCount);
         Array.Copy(buttons, previousButtons, 3);
         Array.Copy(rawButtons, buttons, 3);
+        previousPadButtons = padButtons;
+        padButtons = rawPadButtons;
+        previousRightTrigger = RightTrigger;
+        RightTrigger = rawRightTrigger;
         MouseDelta = rawMouseDelta;
         rawMouseDelta = Vector2.Zero;
         walkStick = rawWalkStick;
@@ -180,6 +271,24 @@ public sealed class InputState
             vertical = Smooth(vertical, RawVertical(), deltaTime);
         }
         UpdateTouches();
+        if (IsMouseFromTouch)
+        {
+            FollowFirstTouch();
+        }
+    }
+
+    private void FollowFirstTouch()
+    {
+        if (touches.Count == 0)
+        {
+            buttons[0] = false;
+            MouseDelta = Vector2.Zero;
+            return;
+        }
+        var first = touches[0];
+        buttons[0] = first.Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+        MouseDelta = first.Phase == TouchPhase.Began ? Vector2.Zero : first.DeltaPosition;
+        MousePosition = first.Position;
     }
 
     private void UpdateTouches()

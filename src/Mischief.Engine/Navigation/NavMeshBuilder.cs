@@ -74,7 +74,35 @@ internal static class NavMeshBuilder
         return hash;
     }
 
+    /// <summary>The bake, step by step; null when nothing is walkable or no span survives.</summary>
     public static NavMesh? Build(PhysicsWorld physics, NavMeshSettings settings)
+    {
+        var walkable = FindWalkable(physics, out var min, out var max);
+        if (walkable.Count == 0)
+        {
+            return null;
+        }
+        var layout = ChooseGrid(min, max, settings.CellSize);
+        var columns = SampleHeights(walkable, layout, MathF.Cos(settings.MaxSlope * Rotations.DegToRad));
+        var spanLists = KeepStandableSpans(physics, columns, layout, settings);
+        ShrinkByAgentRadius(spanLists, layout, settings);
+        var columnStart = Flatten(spanLists, out var spanY);
+        if (spanY.Length == 0)
+        {
+            return null;
+        }
+        var grid = new Grid(layout.Width, layout.Depth, columnStart, spanY, settings.Climb);
+        var spanRect = MergeIntoRectangles(grid, layout, columnStart, spanY.Length, out var rects, out var rectSpans);
+        var portals = FindPortals(grid, layout, spanY, spanRect, rects, rectSpans, out var portalStart);
+        return new NavMesh(layout.Cell, layout.MinX, layout.MinZ, layout.Width, layout.Depth, columnStart, spanY, spanRect, rects.ToArray(), rectSpans.ToArray(),
+            portalStart, portals.ToArray(), settings.Climb);
+    }
+
+    /// <summary>The grid the bake samples: cell size, its corner on the floor plan, and its size in cells.</summary>
+    private readonly record struct Layout(float Cell, float MinX, float MinZ, int Width, int Depth);
+
+    /// <summary>The walkable solid colliders and the floor plan they cover (x and z of their bounds).</summary>
+    private static List<Collider> FindWalkable(PhysicsWorld physics, out Vector2 min, out Vector2 max)
     {
         var all = physics.Colliders;
         var walkable = new List<Collider>();
@@ -88,28 +116,35 @@ internal static class NavMeshBuilder
             if (c.Navigation == NavMeshRole.Walkable && !c.IsTrigger && c is not CharacterController)
             {
                 walkable.Add(c);
-                var (min, max) = c.Bounds;
-                minX = MathF.Min(minX, min.X);
-                minZ = MathF.Min(minZ, min.Z);
-                maxX = MathF.Max(maxX, max.X);
-                maxZ = MathF.Max(maxZ, max.Z);
+                var (low, high) = c.Bounds;
+                minX = MathF.Min(minX, low.X);
+                minZ = MathF.Min(minZ, low.Z);
+                maxX = MathF.Max(maxX, high.X);
+                maxZ = MathF.Max(maxZ, high.Z);
             }
         }
-        if (walkable.Count == 0)
-        {
-            return null;
-        }
-        var cell = settings.CellSize;
-        while (((maxX - minX) / cell) * ((maxZ - minZ) / cell) > MaxCells)
+        min = new Vector2(minX, minZ);
+        max = new Vector2(maxX, maxZ);
+        return walkable;
+    }
+
+    /// <summary>The grid over the floor plan, its cells grown until there are no more than <see cref="MaxCells"/>.</summary>
+    private static Layout ChooseGrid(Vector2 min, Vector2 max, float cell)
+    {
+        while (((max.X - min.X) / cell) * ((max.Y - min.Y) / cell) > MaxCells)
         {
             cell *= 1.5f;
         }
-        var width = (int)MathF.Ceiling((maxX - minX) / cell) + 1;
-        var depth = (int)MathF.Ceiling((maxZ - minZ) / cell) + 1;
-        var columns = new List<float>?[width * depth];
-        var cosSlope = MathF.Cos(settings.MaxSlope * Rotations.DegToRad);
+        var width = (int)MathF.Ceiling((max.X - min.X) / cell) + 1;
+        var depth = (int)MathF.Ceiling((max.Y - min.Y) / cell) + 1;
+        return new Layout(cell, min.X, min.Y, width, depth);
+    }
 
-        // 1. The walkable heights of every column.
+    /// <summary>The walkable heights of every column: a ray down each cell's middle onto each walkable collider, kept where the face is no steeper than the slope limit.</summary>
+    private static List<float>?[] SampleHeights(List<Collider> walkable, Layout layout, float cosSlope)
+    {
+        var (cell, minX, minZ, width, depth) = layout;
+        var columns = new List<float>?[width * depth];
         for (var w = 0; w < walkable.Count; w++)
         {
             var c = walkable[w];
@@ -131,11 +166,16 @@ internal static class NavMeshBuilder
                 }
             }
         }
+        return columns;
+    }
 
-        // 2. Spans with head room and nothing solid standing in them.
+    /// <summary>The spans an agent can stand on: head room up to the next span, and nothing solid standing in it above its climb.</summary>
+    private static List<float>[] KeepStandableSpans(PhysicsWorld physics, List<float>?[] columns, Layout layout, NavMeshSettings settings)
+    {
+        var (cell, minX, minZ, width, _) = layout;
         var probeRadius = cell * 0.5f;
         var clear = settings.AgentHeight - settings.Climb;
-        var spanLists = new List<float>[width * depth];
+        var spanLists = new List<float>[columns.Length];
         for (var i = 0; i < columns.Length; i++)
         {
             var list = columns[i];
@@ -163,8 +203,13 @@ internal static class NavMeshBuilder
                 kept.Add(y);
             }
         }
+        return spanLists;
+    }
 
-        // 3. Shrink by the agent radius from every edge: spans missing a neighbour go, ring by ring.
+    /// <summary>Shrinks the spans by the agent's radius from every edge: spans missing a neighbour go, ring by ring (straight and diagonal in turn).</summary>
+    private static void ShrinkByAgentRadius(List<float>[] spanLists, Layout layout, NavMeshSettings settings)
+    {
+        var (cell, _, _, width, depth) = layout;
         var rings = (int)MathF.Round(settings.AgentRadius / cell);
         for (var ring = 0; ring < rings; ring++)
         {
@@ -187,9 +232,12 @@ internal static class NavMeshBuilder
                 spanLists[column].Remove(y);
             }
         }
+    }
 
-        // 4. Flatten into arrays.
-        var columnStart = new int[(width * depth) + 1];
+    /// <summary>The spans in one array, column by column; returns where each column's spans start (one more entry for the end).</summary>
+    private static int[] Flatten(List<float>[] spanLists, out float[] spanY)
+    {
+        var columnStart = new int[spanLists.Length + 1];
         var heights = new List<float>();
         for (var i = 0; i < spanLists.Length; i++)
         {
@@ -197,23 +245,22 @@ internal static class NavMeshBuilder
             heights.AddRange(spanLists[i]);
         }
         columnStart[^1] = heights.Count;
-        var spanY = heights.ToArray();
-        if (spanY.Length == 0)
-        {
-            return null;
-        }
-        var grid = new Grid(width, depth, columnStart, spanY, settings.Climb);
+        spanY = heights.ToArray();
+        return columnStart;
+    }
 
-        // 5. Merge into rectangles.
-        var spanRect = new int[spanY.Length];
+    /// <summary>Merges the spans into rectangles, row by row from the grid's corner; returns each span's rectangle.</summary>
+    private static int[] MergeIntoRectangles(Grid grid, Layout layout, int[] columnStart, int spanCount, out List<NavMesh.Rect> rects, out List<int> rectSpans)
+    {
+        var spanRect = new int[spanCount];
         Array.Fill(spanRect, -1);
-        var rects = new List<NavMesh.Rect>();
-        var rectSpans = new List<int>();
-        for (var z = 0; z < depth; z++)
+        rects = new List<NavMesh.Rect>();
+        rectSpans = new List<int>();
+        for (var z = 0; z < layout.Depth; z++)
         {
-            for (var x = 0; x < width; x++)
+            for (var x = 0; x < layout.Width; x++)
             {
-                for (var s = columnStart[(z * width) + x]; s < columnStart[(z * width) + x + 1]; s++)
+                for (var s = columnStart[(z * layout.Width) + x]; s < columnStart[(z * layout.Width) + x + 1]; s++)
                 {
                     if (spanRect[s] < 0)
                     {
@@ -222,8 +269,17 @@ internal static class NavMeshBuilder
                 }
             }
         }
+        return spanRect;
+    }
 
-        // 6. Portals between rectangles.
+    /// <summary>
+    /// The portals between neighbouring rectangles, one per rectangle, neighbour and side, spanning the
+    /// stretch of their shared edge; returns them grouped by rectangle, with where each group starts.
+    /// </summary>
+    private static List<NavMesh.Portal> FindPortals(Grid grid, Layout layout, float[] spanY, int[] spanRect, List<NavMesh.Rect> rects,
+        List<int> rectSpans, out int[] portalStart)
+    {
+        var (cell, minX, minZ, _, _) = layout;
         var links = new SortedDictionary<(int From, int To, int Side), (int Min, int Max, float YMin, float YMax, float Line)>();
         for (var r = 0; r < rects.Count; r++)
         {
@@ -269,7 +325,7 @@ internal static class NavMeshBuilder
                 }
             }
         }
-        var portalStart = new int[rects.Count + 1];
+        portalStart = new int[rects.Count + 1];
         var portals = new List<NavMesh.Portal>();
         for (var r = 0; r < rects.Count; r++)
         {
@@ -297,8 +353,7 @@ internal static class NavMeshBuilder
             }
         }
         portalStart[^1] = portals.Count;
-        return new NavMesh(cell, minX, minZ, width, depth, columnStart, spanY, spanRect, rects.ToArray(), rectSpans.ToArray(),
-            portalStart, portals.ToArray(), settings.Climb);
+        return portals;
     }
 
     private static bool HasAllNeighbours(List<float>[] spans, int width, int depth, int x, int z, float y, float climb, bool diagonal)

@@ -34,6 +34,11 @@ public sealed class NavigationSystem
     private NavMeshSettings? requested;
     private NavMesh? mesh;
 
+    // A bake asked for by a scene being built belongs to that scene, not to the one still running: a query
+    // before the switch (the debug overlay, the quest bot) must neither take it nor drop the running mesh.
+    private List<SceneObject>? stagedFor;
+    private NavMeshSettings? stagedRequest;
+
     // The last mesh baked, kept across scene loads: a reload of the same building bakes nothing again.
     private NavMesh? baked;
     private NavMeshSettings bakedSettings;
@@ -91,7 +96,14 @@ public sealed class NavigationSystem
         {
             throw new ArgumentException("A navigation mesh needs a radius and climb of zero or more, a height above zero and a slope between 0 and 90 degrees.", nameof(agentRadius));
         }
-        requested = new NavMeshSettings(agentRadius, agentHeight, maxClimb, maxSlope, 0.1f);
+        var settings = new NavMeshSettings(agentRadius, agentHeight, maxClimb, maxSlope, 0.1f);
+        if (world.Building is { } staged)
+        {
+            stagedFor = staged;
+            stagedRequest = settings;
+            return;
+        }
+        requested = settings;
         mesh = null;
     }
 
@@ -137,9 +149,12 @@ public sealed class NavigationSystem
         }
     }
 
-    internal void OnSceneUnloaded()
+    /// <summary>The scene built as <paramref name="staged"/> comes in: the old mesh goes, and the bake its builder asked for (if any) is due.</summary>
+    internal void OnSceneSwitched(List<SceneObject> staged)
     {
-        // A bake asked for by the incoming scene's builder stays asked for; the old mesh goes.
         mesh = null;
+        requested = ReferenceEquals(stagedFor, staged) ? stagedRequest : null;
+        stagedFor = null;
+        stagedRequest = null;
     }
 }

@@ -3,11 +3,22 @@ namespace Mischief.Engine;
 /// <summary>How a sprite is drawn in code.</summary>
 public enum SpriteShape
 {
+    /// <summary>A plain rectangle.</summary>
     Rectangle,
+
+    /// <summary>A rectangle with rounded corners.</summary>
     RoundedRectangle,
+
+    /// <summary>A filled circle.</summary>
     Circle,
+
+    /// <summary>A circle's outline.</summary>
     Ring,
+
+    /// <summary>The view's aiming cross.</summary>
     Crosshair,
+
+    /// <summary>A named icon.</summary>
     Icon,
 }
 

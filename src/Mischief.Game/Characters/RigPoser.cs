@@ -12,22 +12,24 @@ namespace Mischief.Game;
 /// stunner. Bones turn from their rest pose; nothing here changes the game, and nothing here draws: the
 /// host calls it before drawing, and tests can call it headless.
 /// </summary>
-/// <remarks>
-/// For a look at a pose without playing up to it, MISCHIEF_POSE names an old lady's state to hold
-/// (for example "Tiaowu"); the cat walks whenever that is set.
-/// </remarks>
 public static class RigPoser
 {
     private const float Tau = MathF.PI * 2f;
 
     // How long the cat stands idle before it sits down, in seconds.
     private const float SitAfterSeconds = 1.5f;
-    private static readonly List<RigPose> rigs = new();
-    private static readonly string? forcedState = Environment.GetEnvironmentVariable("MISCHIEF_POSE");
+    // Scratch for the rigs found each frame; one per thread, so that two worlds posed at once never share it.
+    [ThreadStatic]
+    private static List<RigPose>? rigs;
 
-    /// <summary>Poses every rig of the running scene; called once a frame on the main thread, before drawing.</summary>
-    public static void Pose(World world)
+    /// <summary>
+    /// Poses every rig of the running scene; called once a frame on the main thread, before drawing. For a
+    /// look at a pose without playing up to it, <paramref name="heldState"/> names an old lady's state to
+    /// hold (for example "Tiaowu"); the cat walks whenever it is given.
+    /// </summary>
+    public static void Pose(World world, string? heldState = null)
     {
+        var rigs = RigPoser.rigs ??= new List<RigPose>();
         rigs.Clear();
         world.FindComponents(rigs);
         var now = world.Time.TimeSinceStart;
@@ -41,20 +43,20 @@ public static class RigPoser
             }
             if (rig.Kind == RigKind.Cat)
             {
-                PoseCat(rig, now, dt);
+                PoseCat(rig, now, dt, heldState is not null);
             }
             else
             {
-                PoseGrandma(rig, now, dt);
+                PoseGrandma(rig, now, dt, heldState);
             }
         }
     }
 
-    private static void PoseCat(RigPose rig, float now, float dt)
+    private static void PoseCat(RigPose rig, float now, float dt, bool forceWalk)
     {
         var animator = rig.Animator;
         var state = animator is null ? default : animator.GetCurrentStateInfo(0);
-        var walking = state.Name == CharacterAnimators.CatWalk || (animator is not null && animator.GetBool(CharacterAnimators.IsWalking)) || forcedState is not null;
+        var walking = state.Name == CharacterAnimators.CatWalk || (animator is not null && animator.GetBool(CharacterAnimators.IsWalking)) || forceWalk;
         var attacking = state.Name == CharacterAnimators.CatAttack;
         var toppled = rig.Transform.Up.Y < 0.8f;
         if (walking)
@@ -145,7 +147,7 @@ public static class RigPoser
         Turn(rig, (int)CatBone.LegBackR, br, 0f, spread);
     }
 
-    private static void PoseGrandma(RigPose rig, float now, float dt)
+    private static void PoseGrandma(RigPose rig, float now, float dt, string? forcedState)
     {
         var animator = rig.Animator;
         var state = animator is null ? default : animator.GetCurrentStateInfo(0);

@@ -8,8 +8,8 @@ namespace Mischief.Game;
 
 /// <summary>
 /// The advertising account: the SDK key, the three ad unit identifiers and the simulated network's fill and
-/// failure rates. Read from "ads.json" in the data folder, then from environment variables, which win. The
-/// defaults are the local simulated network's and carry no secret.
+/// failure rates. Read from "ads.json" in the data folder, then from the environment variables the host
+/// hands in, which win. The defaults are the local simulated network's and carry no secret.
 /// </summary>
 public sealed class AdSettings
 {
@@ -38,8 +38,9 @@ public sealed class AdSettings
     public double FailureRate { get; set; } = 0.1;
 
     /// <summary>
-    /// Reads the settings for a run: the file in <paramref name="dataDirectory"/> (if any), then the
-    /// environment. With <paramref name="noAds"/> the SDK key is empty, whatever the settings say.
+    /// Reads the settings for a run: the file in <paramref name="dataDirectory"/> (if any), then
+    /// <paramref name="environment"/> (none when null). With <paramref name="noAds"/> the SDK key is empty,
+    /// whatever the settings say.
     /// </summary>
     public static AdSettings Load(string? dataDirectory, bool noAds, Log? log, Func<string, string?>? environment = null)
     {
@@ -48,7 +49,10 @@ public sealed class AdSettings
         {
             settings.ReadFile(Path.Combine(dataDirectory, FileName), log);
         }
-        settings.ReadEnvironment(environment ?? Environment.GetEnvironmentVariable, log);
+        if (environment is not null)
+        {
+            settings.ReadEnvironment(environment, log);
+        }
         if (noAds)
         {
             settings.SdkKey = string.Empty;
@@ -64,30 +68,59 @@ public sealed class AdSettings
         }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            // Bytes, not text: invalid UTF-8 then fails to decode instead of becoming replacement characters.
+            var bytes = File.ReadAllBytes(path);
+            var start = bytes.Length >= 3 && bytes[0] == 0xef && bytes[1] == 0xbb && bytes[2] == 0xbf ? 3 : 0;
+            using var doc = JsonDocument.Parse(bytes.AsMemory(start));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log?.Warning("Ad settings file {0} is not a JSON object; using the defaults.", path);
                 return;
             }
+            var ignored = new System.Text.StringBuilder();
             foreach (var member in doc.RootElement.EnumerateObject())
             {
+                // The rates are numbers and the rest texts, as the file's defaults are written.
+                var isRate = member.Name is "fillRate" or "failureRate";
                 var value = member.Value.ValueKind switch
                 {
-                    JsonValueKind.String => member.Value.GetString()!,
-                    JsonValueKind.Number => member.Value.GetRawText(),
+                    JsonValueKind.String when !isRate => member.Value.GetString()!,
+                    JsonValueKind.Number when isRate => member.Value.GetRawText(),
                     _ => null,
                 };
                 if (value is null || !Apply(member.Name, value))
                 {
-                    log?.Warning("Ad settings file {0}: ignored the setting \"{1}\".", path, member.Name);
+                    ignored.Append(ignored.Length == 0 ? "\"" : ", \"").Append(PrintableText.Escape(member.Name)).Append('"');
                 }
+            }
+            if (ignored.Length > 0)
+            {
+                log?.Warning("Ad settings file {0}: ignored {1}.", path, PrintableText.Escape(ignored.ToString()));
             }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            log?.Warning("Ad settings file {0} could not be read ({1}); using the defaults.", path, e.Message);
+            Reset();
+            log?.Warning("Ad settings file {0} could not be read ({1}); using the defaults.", path, PrintableText.Escape(e.Message));
         }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            // Text that parses but does not decode: a lone surrogate escape such as "\ud800", in a name or a value.
+            Reset();
+            log?.Warning("Ad settings file {0} holds text that does not decode; using the defaults.", path);
+        }
+    }
+
+    // A file that fails part way gives the defaults, not the settings read before the fault.
+    private void Reset()
+    {
+        var defaults = new AdSettings();
+        SdkKey = defaults.SdkKey;
+        RewardedUnitId = defaults.RewardedUnitId;
+        InterstitialUnitId = defaults.InterstitialUnitId;
+        BannerUnitId = defaults.BannerUnitId;
+        FillRate = defaults.FillRate;
+        FailureRate = defaults.FailureRate;
     }
 
     private void ReadEnvironment(Func<string, string?> environment, Log? log)
@@ -106,7 +139,7 @@ public sealed class AdSettings
             var value = environment(variable);
             if (value is not null && !Apply(setting, value))
             {
-                log?.Warning("Ignored the environment variable {0}: \"{1}\" is not a valid value.", variable, value);
+                log?.Warning("Ignored the environment variable {0}: \"{1}\" is not a valid value.", variable, PrintableText.Escape(value));
             }
         }
     }
@@ -115,6 +148,9 @@ public sealed class AdSettings
     {
         switch (name)
         {
+            case "sdkKey" or "rewardedUnitId" or "interstitialUnitId" or "bannerUnitId" when !PrintableText.IsPrintable(value):
+                // A key or an identifier is short plain text; anything else would only reach the log as noise.
+                return false;
             case "sdkKey":
                 SdkKey = value;
                 return true;

@@ -19,9 +19,7 @@ public sealed class GrabAndThrow : Component
 
     private const float TapSeconds = 0.2f;
 
-    // The view looks over the cat's back: a ray aimed low would stop on the cat itself and hide what lies
-    // just beyond it, so the cat's own layer is left out.
-    private const int ViewRayMask = Layers.DefaultRaycastLayers & ~(1 << GameLayers.Player);
+    private const int ViewRayMask = GameLayers.ViewRayMask;
     private const float ArrivalDistance = 0.1f;
 
     // How far from a wall a carried object is let go: about the size of the house's pickables when shrunk.
@@ -44,12 +42,16 @@ public sealed class GrabAndThrow : Component
     private Vector3 holdPoint;
     private bool isMovingToHold;
     private Vector3 savedScale;
+    private int savedLayer;
     private float pressTime;
     private bool pointerMoved;
 
     // A press that lands on an interface button is that button's, not a throw.
     private bool pressOverInterface;
     private Camera? viewCamera;
+
+    /// <summary>Whether the cat holds something it can throw: picked up and arrived at the carry point.</summary>
+    public bool IsCarrying => isHolding && !isMovingToHold && heldObject.IsAlive();
 
     internal bool IsHolding => isHolding;
 
@@ -100,12 +102,28 @@ public sealed class GrabAndThrow : Component
         UpdateTap();
     }
 
+    /// <summary>Whether <paramref name="obj"/> is the thing the cat carries.</summary>
+    public bool Carries(SceneObject obj) => IsCarrying && heldObject == obj;
+
     /// <summary>The pick button's press: grabs what the view centres on, unless the cat already carries something.</summary>
     public void OnGrabButtonClick()
     {
         if (!isHolding)
         {
             TryGrabObject();
+        }
+    }
+
+    /// <summary>A key's or a gamepad button's press: throws what the cat carries, or grabs as the pick button does.</summary>
+    public void GrabOrThrow()
+    {
+        if (IsCarrying)
+        {
+            ThrowObject();
+        }
+        else
+        {
+            OnGrabButtonClick();
         }
     }
 
@@ -124,6 +142,13 @@ public sealed class GrabAndThrow : Component
         heldObject = obj;
         isHolding = true;
         savedScale = obj.Transform.LocalScale;
+        savedLayer = obj.Layer;
+        SetLayerInTree(obj, GameLayers.Player);
+        var sound = SoundController.Instance;
+        if (sound.IsAlive())
+        {
+            sound.PlayOneShot(sound.PickSound);
+        }
         var body = obj.GetComponent<RigidBody>();
         if (body.IsAlive())
         {
@@ -143,7 +168,7 @@ public sealed class GrabAndThrow : Component
         if (!World.Prefs.HasKey(GuideGrabKey))
         {
             World.Prefs.SetInt(GuideGrabKey, 1);
-            World.Prefs.Save();
+            World.Prefs.SaveAtEndOfFrame();
             NextGuideStep();
             // The tutorial takes the view and control while it points at the cup; the first grab gives them back.
             var player = Player.Instance;
@@ -170,10 +195,11 @@ public sealed class GrabAndThrow : Component
             }
             obj.Transform.LocalScale = savedScale;
             obj.Transform.SetParent(null, keepWorldPose: true);
+            SetLayerInTree(obj, savedLayer);
         }
         SetPickButton(false);
 
-        var sound = SoundController.Instance;
+        var sound = SoundController.Instance.In(World);
         if (sound.IsAlive())
         {
             sound.PlayOneShot(sound.RenSound);
@@ -181,7 +207,7 @@ public sealed class GrabAndThrow : Component
         if (!World.Prefs.HasKey(GuideThrowKey))
         {
             World.Prefs.SetInt(GuideThrowKey, 1);
-            World.Prefs.Save();
+            World.Prefs.SaveAtEndOfFrame();
             NextGuideStep();
         }
     }
@@ -289,27 +315,38 @@ public sealed class GrabAndThrow : Component
         return viewCamera;
     }
 
-    private static void NextGuideStep()
+    // While carried, the object and its pieces ride on the cat's layer, which no view ray sees.
+    private static void SetLayerInTree(SceneObject obj, int layer)
     {
-        var guide = GuideManager.instance;
+        obj.Layer = layer;
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            SetLayerInTree(t.GetChild(i).SceneObject, layer);
+        }
+    }
+
+    private void NextGuideStep()
+    {
+        var guide = GuideManager.instance.In(World);
         if (guide.IsAlive())
         {
             guide.NextStep();
         }
     }
 
-    private static void SetPickButton(bool visible)
+    private void SetPickButton(bool visible)
     {
-        var main = MainUIManager.instance;
+        var main = MainUIManager.instance.In(World);
         if (main.IsAlive() && main.PickaBtn.IsAlive())
         {
             main.PickaBtn.SceneObject.SetActive(visible);
         }
     }
 
-    private static void SetCrossHair(Color color)
+    private void SetCrossHair(Color color)
     {
-        var main = MainUIManager.instance;
+        var main = MainUIManager.instance.In(World);
         if (main.IsAlive() && main.CrossHair.IsAlive())
         {
             main.CrossHair.Color = color;

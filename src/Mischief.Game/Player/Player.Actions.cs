@@ -7,7 +7,6 @@ namespace Mischief.Game;
 // What the cat does to the house: the scratch, choosing and firing a prop, and catching rats.
 public sealed partial class Player
 {
-    private const string SmashBalloonsQuest = "Smash 3 balloons";
     private const float TapSeconds = 0.2f;
     private const float ScratchReach = 2f;
     private const float BalloonCastRadius = 0.5f;
@@ -94,11 +93,7 @@ public sealed partial class Player
         balloon.SetActive(false);
         var sound = SoundController.Instance.In(World);
         sound?.PlayOneShot(sound.Qiubaozha);
-        var quests = QuestManager.Instance.In(World);
-        if (quests is not null && quests.GetCurrentQuest().description.Contains(SmashBalloonsQuest, System.StringComparison.Ordinal))
-        {
-            quests.UpdateQuestProgress(1);
-        }
+        QuestReport.Progress(World, QuestTexts.SmashBalloons);
     }
 
     /// <summary>Selects prop <paramref name="newIndex"/>; an index outside the props changes nothing.</summary>
@@ -122,6 +117,8 @@ public sealed partial class Player
         {
             next.SceneObject.SetActive(true);
             next.isAvailable = true;
+            var sound = SoundController.Instance.In(World);
+            sound?.PlayOneShot(sound.SelectSound);
             var ui = MainUIManager.instance.In(World);
             if (ui is not null && ui.FireBtn.IsAlive())
             {
@@ -275,9 +272,14 @@ public sealed partial class Player
         {
             return false;
         }
+        var shots = weapon.ShotCount;
         weapon.Fire();
-        var sound = SoundController.Instance.In(World);
-        sound?.PlayOneShot(sound.CatSound);
+        // The meow goes with a shot that leaves, not with every press on a prop that has just fired.
+        if (weapon.ShotCount != shots)
+        {
+            var sound = SoundController.Instance.In(World);
+            sound?.PlayOneShot(sound.CatSound);
+        }
         return true;
     }
 

@@ -30,7 +30,7 @@ public sealed class GoalTrigger : Component
         {
             return;
         }
-        QuestReport.Progress("Throw the ball into the net");
+        QuestReport.Progress(World, QuestTexts.BallInNet);
         Effect()?.Play();
     }
 

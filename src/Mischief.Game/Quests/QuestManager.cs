@@ -24,6 +24,9 @@ public sealed class QuestManager : Component
     /// <summary>Raised when the current quest's progress changes and after the chain moves on.</summary>
     public event Action<Quest>? OnQuestProgressChanged;
 
+    /// <summary>Raised when a quest is done by its deeds (not skipped), before its experience is given.</summary>
+    public event Action<Quest>? OnQuestCompleted;
+
     internal IReadOnlyList<Quest> Quests => questList;
 
     internal int CurrentQuestIndex => currentQuestIndex;
@@ -82,7 +85,7 @@ public sealed class QuestManager : Component
     /// <summary>Asks for a rewarded advertisement; the quest is skipped only once the reward is earned.</summary>
     public void SkipCurrentQuest()
     {
-        var ads = MaxAdsUtil.Instance;
+        var ads = MaxAdsUtil.Instance.In(World);
         if (!ads.IsAlive())
         {
             return;
@@ -115,7 +118,10 @@ public sealed class QuestManager : Component
             return;
         }
         quest.isCompleted = true;
-        var experience = ExperienceManager.Instance;
+        OnQuestCompleted?.Invoke(quest);
+        Announcer.Instance.In(World)?.Show(
+            "Quest complete: " + quest.description + " +" + quest.experienceReward.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var experience = ExperienceManager.Instance.In(World);
         if (experience.IsAlive())
         {
             experience.AddExperience(quest.experienceReward);
@@ -154,23 +160,23 @@ public sealed class QuestManager : Component
     private void InitializeQuests()
     {
         questList.Clear();
-        questList.Add(new Quest("Throw anything at the old lady", 1, 25));
-        questList.Add(new Quest("Go to sleep on the cat bed", 1, 25));
-        questList.Add(new Quest("Use any prop to trick the old lady", 1, 50));
-        questList.Add(new Quest("Use the [Fire Gun] prop to trick the old lady", 1, 50));
-        questList.Add(new Quest("Go up to the second floor", 1, 25));
-        questList.Add(new Quest("Use the [Water Gun] prop to trick the old lady", 1, 50));
-        questList.Add(new Quest("Throw the ball into the net", 1, 25));
-        questList.Add(new Quest("Escape 1 time Capture the old lady", 1, 25));
-        questList.Add(new Quest("Use the [electronic organ] prop to trick the old lady", 1, 50));
-        questList.Add(new Quest("Smash 3 balloons", 3, 50));
-        questList.Add(new Quest("Jump from the second floor", 1, 25));
-        questList.Add(new Quest("Use the [missile] prop to trick the old lady", 1, 50));
-        questList.Add(new Quest("Throw anything at the old lady", 3, 75));
-        questList.Add(new Quest("Go to sleep in the cat bed", 1, 25));
-        questList.Add(new Quest("Use the [stunner] prop to trick the old lady", 1, 50));
-        questList.Add(new Quest("Throw cat feces at the old lady", 3, 75));
-        questList.Add(new Quest("Escape the old lady's capture 3 times", 3, 75));
+        questList.Add(new Quest(QuestTexts.ThrowAnything, 1, 25));
+        questList.Add(new Quest(QuestTexts.SleepOnBed, 1, 25));
+        questList.Add(new Quest(QuestTexts.AnyProp, 1, 50));
+        questList.Add(new Quest(QuestTexts.FireGun, 1, 50));
+        questList.Add(new Quest(QuestTexts.SecondFloor, 1, 25));
+        questList.Add(new Quest(QuestTexts.WaterGun, 1, 50));
+        questList.Add(new Quest(QuestTexts.BallInNet, 1, 25));
+        questList.Add(new Quest(QuestTexts.EscapeOnce, 1, 25));
+        questList.Add(new Quest(QuestTexts.Organ, 1, 50));
+        questList.Add(new Quest(QuestTexts.SmashBalloons, 3, 50));
+        questList.Add(new Quest(QuestTexts.JumpFromSecondFloor, 1, 25));
+        questList.Add(new Quest(QuestTexts.Missile, 1, 50));
+        questList.Add(new Quest(QuestTexts.ThrowAnything, 3, 75));
+        questList.Add(new Quest(QuestTexts.SleepInBed, 1, 25));
+        questList.Add(new Quest(QuestTexts.Stunner, 1, 50));
+        questList.Add(new Quest(QuestTexts.ThrowFeces, 3, 75));
+        questList.Add(new Quest(QuestTexts.EscapeThreeTimes, 3, 75));
     }
 
     private void SaveProgress()
@@ -194,7 +200,7 @@ public sealed class QuestManager : Component
         // A foreign or damaged document keeps the fresh chain; the store keeps the text until the next save.
         if (!QuestProgressJson.TryRead(prefs.GetString(ProgressKey, string.Empty), out var data, out var problem))
         {
-            Log.Warning("The saved quest progress is unreadable ({0}); starting the quest chain afresh.", problem);
+            Log.Warning("The saved quest progress is unreadable ({0}); starting the quest chain afresh.", PrintableText.Escape(problem));
             return;
         }
         var count = questList.Count;

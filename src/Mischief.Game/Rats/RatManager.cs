@@ -122,7 +122,7 @@ public sealed class RatManager : Component
 
     private MainUIManager? Interface()
     {
-        var ui = MainUIManager.instance;
+        var ui = MainUIManager.instance.In(World);
         if (ui.IsAlive())
         {
             return ui;

@@ -4,17 +4,22 @@ using Mischief.Engine;
 namespace Mischief.Game;
 
 /// <summary>
-/// A developer's aid: with the environment variable MISCHIEF_VIEW set to a viewpoint's name ("living",
-/// "hall", "kitchen", "landing", "balcony", "bedroom", "playroom"), the house opens with the
-/// cat and the old lady placed there, so that a screenshot shows that room. Unset, nothing changes.
+/// A developer's aid: given a viewpoint's name ("living", "hall", "kitchen", "landing", "balcony",
+/// "bedroom", "playroom"), the cat and the old lady of a freshly loaded house are placed there, so that a
+/// screenshot shows that room. The host names it (from MISCHIEF_VIEW) and applies it after each load.
 /// </summary>
 public static class DebugView
 {
-    /// <summary>The environment variable that names the viewpoint.</summary>
-    public const string Variable = "MISCHIEF_VIEW";
-
-    /// <summary>Places the characters at the viewpoint named by <see cref="Variable"/>, if any.</summary>
-    public static void Apply(HouseObjects objects) => Apply(objects, Environment.GetEnvironmentVariable(Variable));
+    /// <summary>
+    /// Places the characters of the house running in <paramref name="world"/> at the viewpoint
+    /// <paramref name="name"/>; false when no house runs there or it has no such viewpoint.
+    /// </summary>
+    public static bool Apply(World world, string? name)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var registry = world.FindComponent<HouseRegistry>();
+        return registry is not null && Apply(registry.Objects, name);
+    }
 
     /// <summary>Places the characters at the viewpoint <paramref name="name"/>; false when there is none.</summary>
     public static bool Apply(HouseObjects objects, string? name)

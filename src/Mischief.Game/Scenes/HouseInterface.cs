@@ -147,6 +147,9 @@ public sealed class HouseInterface
     /// <summary>Captured rat count.</summary>
     public Text ProgressText = null!;
 
+    /// <summary>The banners that say what just happened.</summary>
+    public Announcer Announcer = null!;
+
     /// <summary>Start button of the rat hunt, hidden at start.</summary>
     public SceneObject StartButton = null!;
 

@@ -17,12 +17,6 @@ public sealed partial class MainUIManager
     /// <summary>Seconds the cat sleeps before the house is loaded afresh.</summary>
     public const float SleepSeconds = 6f;
 
-    private const string SleepQuest = "Go to sleep on the cat bed";
-
-    // The catalogue also holds this wording of the sleep quest; sleeping on the bed is the only way to do
-    // it, so it counts as well rather than leaving the quest to an advertisement skip.
-    private const string SleepQuestInBed = "Go to sleep in the cat bed";
-
     private float adInterval = AdIntervalSeconds;
     private Routine? adRoutine;
     private Action? resetAdInterval;
@@ -54,15 +48,9 @@ public sealed partial class MainUIManager
             SleepPanel.Transform.SetAsLastSibling();
         }
         HideUserBtn();
-        var quests = QuestManager.Instance;
-        if (quests.IsAlive())
-        {
-            var description = quests.GetCurrentQuest().description;
-            if (description.Contains(SleepQuest, StringComparison.Ordinal) || description.Contains(SleepQuestInBed, StringComparison.Ordinal))
-            {
-                quests.UpdateQuestProgress(1);
-            }
-        }
+        // The catalogue holds two wordings of the sleep quest; sleeping on the bed is the only way to do
+        // either, so both count rather than leaving one to an advertisement skip.
+        QuestReport.Progress(World, QuestTexts.SleepOnBed, QuestTexts.SleepInBed);
         StartRoutine(Wakeup());
     }
 
@@ -82,7 +70,7 @@ public sealed partial class MainUIManager
         {
             adInterval = AdIntervalSeconds;
             yield return Wait.Seconds(adInterval);
-            var ads = MaxAdsUtil.Instance;
+            var ads = MaxAdsUtil.Instance.In(World);
             if (TutorialDone && ads.IsAlive())
             {
                 resetAdInterval ??= ResetAdInterval;
@@ -108,7 +96,8 @@ public sealed partial class MainUIManager
         }
     }
 
-    private void OfferDiscount()
+    /// <summary>Opens the discount panel on a drawn prop, keeping whichever pickup opened it: the timed offer and the discount icon.</summary>
+    public void OfferDiscount()
     {
         if (!DiscountPanel.IsAlive())
         {
@@ -129,9 +118,9 @@ public sealed partial class MainUIManager
     }
 
     // The offer is drawn over the preview pictures, one per prop in prop order.
-    private static int PreviewCount()
+    private int PreviewCount()
     {
-        var previews = PreviewManager.instance;
+        var previews = PreviewManager.instance.In(World);
         return previews.IsAlive() && previews.previewObjs.Length > 0 ? previews.previewObjs.Length : HouseObjects.PropCount;
     }
 

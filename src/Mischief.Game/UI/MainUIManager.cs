@@ -99,6 +99,17 @@ public sealed partial class MainUIManager : Component
         startButton.SetActiveIfAlive(false);
     }
 
+    /// <summary>Presses the rat hunt's start button, if it is up (the cat is at the cage); returns whether it was.</summary>
+    public bool TryStartHunt()
+    {
+        if (!startButton.IsAlive() || !startButton.ActiveInHierarchy)
+        {
+            return false;
+        }
+        OnStartButtonClick();
+        return true;
+    }
+
     public void ShowCaptureButton() => CaptureButton.SetActiveIfAlive(true);
 
     public void HideCaptureButton() => CaptureButton.SetActiveIfAlive(false);
@@ -166,11 +177,30 @@ public sealed partial class MainUIManager : Component
         }
     }
 
-    /// <summary>Closes the rat hunt's overlay; the outcome itself is not shown.</summary>
-    public void ShowGameResult(bool isWin) => gameUI.SetActiveIfAlive(false);
+    /// <summary>
+    /// Closes the rat hunt's overlay and, after a hunt the player ran (its overlay was up), says how it
+    /// went with the best hunt kept: the rats' own returns to the cage at the start also end a "hunt".
+    /// </summary>
+    public void ShowGameResult(bool isWin)
+    {
+        var ran = gameUI.IsAlive() && gameUI.ActiveSelf;
+        gameUI.SetActiveIfAlive(false);
+        var rats = RatManager.Instance.In(World);
+        if (!ran || rats is null)
+        {
+            return;
+        }
+        var caught = rats.CapturedCount;
+        var best = HuntRecord.Keep(World, caught);
+        Announcer.Instance.In(World)?.Show(HuntRecord.ResultLine(caught, rats.Rats.Count, best), 4f);
+    }
 
     private void UpdateLevelUI(int newLevel)
     {
+        if (newLevel > 0)
+        {
+            Announcer.Instance.In(World)?.Show("Level up! Lv." + newLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         var experience = ExperienceManager.Instance.In(World);
         if (LvTxt.IsAlive() && experience is not null)
         {

@@ -21,6 +21,40 @@ public sealed class InputAndRandomTests
     }
 
     [Fact]
+    public void PadButtonsGoDownOncePerPressAndTheTriggerOncePerPull()
+    {
+        var world = Worlds.Headless();
+        var input = world.Input;
+        input.SetGamepad(GamepadButtons.North | GamepadButtons.West, 0.4f);
+        world.Step(Worlds.Frame);
+        Assert.True(input.GetPadButtonDown(GamepadButtons.North));
+        Assert.True(input.GetPadButton(GamepadButtons.North | GamepadButtons.West));
+        Assert.False(input.GetPadButton(GamepadButtons.None));
+        Assert.False(input.GetRightTriggerDown(0.5f));
+
+        // Held: no second press; pulled on past the line: once.
+        input.SetGamepad(GamepadButtons.North, 0.6f);
+        world.Step(Worlds.Frame);
+        Assert.False(input.GetPadButtonDown(GamepadButtons.North));
+        Assert.True(input.GetRightTriggerDown(0.5f));
+        input.SetGamepad(GamepadButtons.North, 1f);
+        world.Step(Worlds.Frame);
+        Assert.False(input.GetRightTriggerDown(0.5f));
+        Assert.Equal(1f, input.RightTrigger);
+
+        // A press and release wholly inside a pause is gone when the game goes on.
+        world.Time.IsPaused = true;
+        input.SetGamepad(GamepadButtons.South, 0f);
+        world.Step(Worlds.Frame);
+        input.SetGamepad(GamepadButtons.South, 0f);
+        world.Step(Worlds.Frame);
+        world.Time.IsPaused = false;
+        world.Step(Worlds.Frame);
+        Assert.False(input.GetPadButtonDown(GamepadButtons.South));
+        Assert.True(input.GetPadButton(GamepadButtons.South));
+    }
+
+    [Fact]
     public void KeyboardAxesRampUpAndFallBack()
     {
         var world = Worlds.Headless();
@@ -57,6 +91,36 @@ public sealed class InputAndRandomTests
         world.Input.ClearTouchPoints();
         world.Run(2);
         Assert.Equal(0, world.Input.TouchCount);
+    }
+
+    [Fact]
+    public void OnAPhoneTheFirstFingerIsTheMouseAndItsLandingIsNoMovement()
+    {
+        var world = Worlds.Headless();
+        world.Input.IsMobile = true;
+        world.Input.AddMouseDelta(new Vector2(400f, 0f));
+        world.Input.SetTouchPoints(new[] { (5, new Vector2(900f, 300f)) });
+        world.Step(Worlds.Frame);
+        Assert.True(world.Input.GetMouseButtonDown(0));
+        Assert.Equal(new Vector2(900f, 300f), world.Input.MousePosition);
+        Assert.Equal(0f, world.Input.GetAxis("Mouse X"));
+
+        world.Input.SetTouchPoints(new[] { (5, new Vector2(930f, 300f)), (6, new Vector2(100f, 100f)) });
+        world.Step(Worlds.Frame);
+        Assert.True(world.Input.GetMouseButton(0));
+        Assert.Equal(3f, world.Input.GetAxis("Mouse X"), 4);
+
+        world.Input.ClearTouchPoints();
+        world.Step(Worlds.Frame);
+        Assert.True(world.Input.GetMouseButtonUp(0));
+        world.Step(Worlds.Frame);
+        Assert.False(world.Input.GetMouseButton(0));
+
+        // On a desktop the touches leave the mouse alone.
+        var desktop = Worlds.Headless();
+        desktop.Input.SetTouchPoints(new[] { (5, new Vector2(900f, 300f)) });
+        desktop.Step(Worlds.Frame);
+        Assert.False(desktop.Input.GetMouseButton(0));
     }
 
     [Fact]

@@ -48,4 +48,30 @@ public sealed class NavMeshReuseTests
         world.Navigation.Bake(0.5f);
         Assert.NotSame(second, world.Navigation.Mesh);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AQueryBetweenAReloadsBuildAndItsSwitchKeepsBothScenesMeshes(bool sofaMoved)
+    {
+        var sofa = new Vector3(3f, 0.5f, 0f);
+        var world = Room(() => sofa);
+        world.Step(PhysicsFixture.Frame);
+        if (sofaMoved)
+        {
+            sofa = new Vector3(-3f, 0.5f, 0f);
+        }
+
+        // Asked for inside a frame, as a knock-down asks: built at that frame's end, switched in at the next.
+        world.Post(() => world.Scenes.Load(0));
+        world.Step(PhysicsFixture.Frame);
+        // The debug overlay and the quest bot ask between those frames; the running room still has its mesh.
+        Assert.False(TwoFloors.OnMesh(world, new Vector3(3f, 0f, 0f)));
+        Assert.True(TwoFloors.OnMesh(world, new Vector3(-3f, 0f, 0f)));
+
+        world.Step(PhysicsFixture.Frame);
+        Assert.True(world.Navigation.HasMesh);
+        Assert.Equal(sofaMoved, TwoFloors.OnMesh(world, new Vector3(3f, 0f, 0f)));
+        Assert.NotEqual(sofaMoved, TwoFloors.OnMesh(world, new Vector3(-3f, 0f, 0f)));
+    }
 }

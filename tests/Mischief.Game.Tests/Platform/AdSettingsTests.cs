@@ -37,21 +37,49 @@ public sealed class AdSettingsTests
             (wrapper.maxKey, wrapper.IdReward, wrapper.IdInterstitial, wrapper.IdBannar));
     }
 
+    public static TheoryData<byte[]> FaultyFiles()
+    {
+        var data = new TheoryData<byte[]>();
+        foreach (var text in new[]
+        {
+            "not json",
+            "[1,2]",
+            "{\"fillRate\":7}",
+            "{\"colour\":\"blue\"}",
+            "{\"sdkKey\":\"\\ud800\"}",
+            "{\"rewardedUnitId\":\"aaaaaaaaaaaaaaaa\",\"sdkKey\":\"\\udfff\"}",
+            "{\"\\ud800\":\"x\"}",
+            "{\"sdkKey\":\"bell\\u0007\\u001b[2J\"}",
+            "{\"\\u001b[31mred\":1}",
+            "{\"sdkKey\":12,\"fillRate\":\"half\"}",
+            "{\"fillRate\":1e400,\"failureRate\":-0.5}",
+            "{\"fillRate\":\"NaN\"}",
+            "{\"sdkKey\":\"" + new string('k', 5000) + "\"}",
+            new string('[', 5000),
+        })
+        {
+            data.Add(System.Text.Encoding.UTF8.GetBytes(text));
+        }
+        data.Add(new byte[] { (byte)'{', (byte)'"', (byte)'s', (byte)'d', (byte)'k', (byte)'K', (byte)'e', (byte)'y', (byte)'"', (byte)':', (byte)'"', 0xc3, 0x28, 0xff, (byte)'"', (byte)'}' });
+        data.Add(new byte[] { 0xef, 0xbb, 0xbf, 0xfe, 0xff, 0x00 });
+        return data;
+    }
+
     [Theory]
-    [InlineData("not json")]
-    [InlineData("[1,2]")]
-    [InlineData("{\"fillRate\":7}")]
-    [InlineData("{\"colour\":\"blue\"}")]
-    public void AFaultySettingsFileWarnsAndKeepsTheDefaults(string text)
+    [MemberData(nameof(FaultyFiles))]
+    public void AFaultySettingsFileWarnsOnceInPrintableTextAndKeepsTheDefaults(byte[] content)
     {
         using var game = new ManagerFixture(withDataDirectory: true);
         Directory.CreateDirectory(game.DataDirectory!);
-        File.WriteAllText(Path.Combine(game.DataDirectory!, AdSettings.FileName), text);
+        File.WriteAllBytes(Path.Combine(game.DataDirectory!, AdSettings.FileName), content);
 
         var settings = AdSettings.Load(game.DataDirectory, noAds: false, game.World.Log, _ => null);
 
-        Assert.Equal((AdSettings.DefaultSdkKey, 0.95), (settings.SdkKey, settings.FillRate));
-        Assert.Single(game.Texts(LogLevel.Warning));
+        Assert.Equal((AdSettings.DefaultSdkKey, 0.95, 0.1), (settings.SdkKey, settings.FillRate, settings.FailureRate));
+        var warning = Assert.Single(game.Texts(LogLevel.Warning));
+        Assert.Contains(AdSettings.FileName, warning, StringComparison.Ordinal);
+        Assert.DoesNotMatch("[\\u0000-\\u001f\\u007f-\\u009f\\ud800-\\udfff]", warning);
+        Assert.True(warning.Length < 400, warning);
     }
 
     [Fact]

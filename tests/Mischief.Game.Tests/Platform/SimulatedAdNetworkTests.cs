@@ -213,7 +213,7 @@ public sealed class SimulatedAdNetworkTests
     public void NoAdsLeavesTheWrapperWithNothingEverReady()
     {
         using var game = new ManagerFixture();
-        GameSettings.Apply(game.World, noAds: true);
+        AdPlatform.Start(game.World, noAds: true);
         game.World.Scenes.Load(ManagerFixture.LoadingScene);
         game.World.Run(100, Frame);
 

@@ -12,6 +12,7 @@ public sealed class BeingAttackedTests
         var f = new CatFixture(catYaw: 30f);
         f.Settle();
         f.World.Input.SetMouseButton(0, true);
+        f.Step();
         f.World.Input.AddMouseDelta(new Vector2(100f, 0f));
         f.Step();
         f.World.Input.SetMouseButton(0, false);

@@ -151,6 +151,22 @@ public sealed class GrabAndThrowTests
     }
 
     [Fact]
+    public void OnAPhoneAQuickTapOfAFingerThrows()
+    {
+        var game = new GrabFixture();
+        game.GrabAndCarry();
+        var input = game.World.Input;
+        input.IsMobile = true;
+        input.SetTouchPoints(new[] { (3, new Vector2(game.World.Screen.Width * 0.5f, game.World.Screen.Height * 0.6f)) });
+        game.Step();
+        Assert.True(game.Grab.IsHolding);
+        input.ClearTouchPoints();
+        game.Step();
+        Assert.False(game.Grab.IsHolding);
+        Assert.False(game.BoxBody.IsKinematic);
+    }
+
+    [Fact]
     public void ATapIsNoThrowWhenItIsSlowMovedStillInFlightOrOnAnInterfaceButton()
     {
         var game = new GrabFixture();
@@ -264,7 +280,7 @@ public sealed class GrabAndThrowTests
     }
 
     [Fact]
-    public void TheFirstGrabIsFlushedToDiskAtOnce()
+    public void TheFirstGrabIsOnDiskByTheEndOfItsFrame()
     {
         var directory = Path.Combine(Path.GetTempPath(), "mischief-grab-" + Guid.NewGuid().ToString("N"));
         try

@@ -36,6 +36,8 @@ public sealed class HouseGrabTests
         Assert.Same(ball, grab.HeldObject);
         Assert.True(HousePlay.RunUntil(world, () => !grab.IsMovingToHold, 60));
         Assert.Same(o.CarryAnchor.Transform, ball.Transform.Parent);
+        var layer = GameLayers.Pickable;
+        Assert.Equal(GameLayers.Player, ball.Layer);
 
         // Carried across the room, it rides with the cat.
         o.Cat.Transform.Position += new Vector3(1f, 0f, 0f);
@@ -51,6 +53,7 @@ public sealed class HouseGrabTests
         HousePlay.Tap(world);
         Assert.False(grab.IsHolding);
         Assert.Null(ball.Transform.Parent);
+        Assert.Equal(layer, ball.Layer);
 
         Assert.True(HousePlay.RunUntil(world, () => grandma.IsReacting, 60), "the ball struck her");
         Assert.True(QuestManager.Instance!.Quests[0].isCompleted);

@@ -25,9 +25,14 @@ public sealed class LookTests
         Drag(f, new Vector2(30f, 0f));
         Assert.Equal(0f, Yaw(f), 4);
 
+        // A press's first frame never turns, whatever the cursor did in it.
         f.World.Input.SetMouseButton(0, true);
+        Drag(f, new Vector2(300f, 120f));
+        Assert.Equal(0f, Yaw(f), 4);
+        Assert.Equal(0f, f.Player.CameraPitch, 4);
+
         Drag(f, new Vector2(30f, 12f));
-        // Axis = pixels x 0.1; degrees = axis x 100 x frame time.
+        // Axis = pixels x 0.1; degrees = axis x 100 x a 60th of a second.
         Assert.Equal(3f * 100f * CatFixture.Frame, Yaw(f), 3);
         Assert.Equal(-1.2f * 100f * CatFixture.Frame, f.Player.CameraPitch, 3);
         Assert.Equal(-1.2f * 100f * CatFixture.Frame, Rotations.Wrap180(f.Camera.LocalEulerAngles.X), 3);
@@ -37,6 +42,40 @@ public sealed class LookTests
         Drag(f, new Vector2(0f, -100f), 120);
         Assert.Equal(50f, f.Player.CameraPitch);
         Assert.Equal(50f, f.Camera.LocalEulerAngles.X, 3);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void TheSameDragTurnsTheSameWayAtAnyFrameRate(int framesPerSecond)
+    {
+        var f = new CatFixture();
+        f.Settle();
+        f.World.Input.SetMouseButton(0, true);
+        f.World.Step(1f / framesPerSecond);
+        // 200 pixels right and 60 down, spread evenly over a third of a second.
+        var frames = framesPerSecond / 3;
+        for (var i = 0; i < frames; i++)
+        {
+            f.World.Input.AddMouseDelta(new Vector2(200f / frames, -60f / frames));
+            f.World.Step(1f / framesPerSecond);
+        }
+        Assert.Equal(200f * 0.1f * 100f / 60f, Yaw(f), 2);
+        Assert.Equal(60f * 0.1f * 100f / 60f, f.Player.CameraPitch, 2);
+
+        // A finger's swipe of the same 200 pixels: its first frame only marks where it landed.
+        var t = new CatFixture();
+        t.World.Input.IsMobile = true;
+        t.Settle();
+        t.World.Input.SetTouchPoints(new[] { (7, new Vector2(1000f, 500f)) });
+        t.World.Step(1f / framesPerSecond);
+        for (var i = 1; i <= frames; i++)
+        {
+            t.World.Input.SetTouchPoints(new[] { (7, new Vector2(1000f + (200f * i / frames), 500f)) });
+            t.World.Step(1f / framesPerSecond);
+        }
+        Assert.Equal(200f * 50f * 0.1f / 60f, Yaw(t), 2);
     }
 
     [Theory]

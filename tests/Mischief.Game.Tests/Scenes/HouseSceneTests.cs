@@ -325,6 +325,26 @@ public sealed class HouseSceneTests
     }
 
     [Fact]
+    public void TheHouseOpensWhereItIsBuiltWhateverTheProcessEnvironmentSaysAndTheHostPlacesAViewAfterTheLoad()
+    {
+        var before = Environment.GetEnvironmentVariable("MISCHIEF_VIEW");
+        Environment.SetEnvironmentVariable("MISCHIEF_VIEW", "bedroom");
+        try
+        {
+            var (world, o) = Build();
+            Assert.NotEqual(HouseBuilder.UpperY, o.Cat.Transform.Position.Y);
+            Assert.False(DebugView.Apply(world, "attic"));
+            Assert.True(DebugView.Apply(world, "bedroom"));
+            Assert.Equal(HouseBuilder.UpperY, o.Cat.Transform.Position.Y);
+            Assert.False(DebugView.Apply(new World(), "bedroom"));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("MISCHIEF_VIEW", before);
+        }
+    }
+
+    [Fact]
     public void LayersAreDistinctAndTheCarriedThingsAreSeenByDefaultQueries()
     {
         int[] layers = { GameLayers.Player, GameLayers.Grandma, GameLayers.Balloon, GameLayers.Rat, GameLayers.Pickable, GameLayers.UI };

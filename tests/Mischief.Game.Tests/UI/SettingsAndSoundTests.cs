@@ -97,11 +97,11 @@ public sealed class SettingsAndSoundTests
     {
         var f = new FlowFixture(guideDone: true);
         var sound = SoundController.Instance!;
-        SoundController.TakeVibrationRequest();
+        f.World.Haptics.Take();
         sound.PlayOneShot(sound.CatZhua);
         Assert.Equal(1, f.OneShots(SoundBank.CatScratch));
         Assert.False(sound.IsPlaying(sound.CatZhua));
-        Assert.Equal(0f, SoundController.TakeVibrationRequest());
+        Assert.Equal(0f, f.World.Haptics.Take());
 
         // As the source's own clip it counts, and only a stop of that clip stops it.
         sound.audioSource!.Clip = sound.CatZhua;
@@ -114,14 +114,14 @@ public sealed class SettingsAndSoundTests
 
         sound.PlayOneShot(sound.PaidaSound);
         Assert.Equal(1, f.OneShots(SoundBank.PanStrike));
-        Assert.Equal(sound.strikeVibrationSeconds, SoundController.TakeVibrationRequest());
-        Assert.Equal(0f, SoundController.TakeVibrationRequest());
+        Assert.Equal(sound.strikeVibrationSeconds, f.World.Haptics.Take());
+        Assert.Equal(0f, f.World.Haptics.Take());
 
         SoundController.SetVibrationState(false);
         try
         {
             sound.PlayOneShot(sound.PaidaSound);
-            Assert.Equal(0f, SoundController.TakeVibrationRequest());
+            Assert.Equal(0f, f.World.Haptics.Take());
         }
         finally
         {

@@ -145,6 +145,34 @@ public sealed class WeaponTests
     }
 
     [Fact]
+    public void TheAimLooksPastTheCatRightInFrontOfTheLensToTheWallBeyond()
+    {
+        var world = NewWorld(out var camera);
+        var wall = world.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 0f, 12f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(100f, 100f, 0.1f);
+        var ray = camera.GetComponent<Camera>()!.ViewportPointToRay(new Vector2(0.5f, 0.5f));
+        var cat = world.CreateObject("Cat");
+        cat.Layer = GameLayers.Player;
+        cat.Transform.Position = ray.Origin + (ray.Direction * 1.2f);
+        cat.AddComponent<CapsuleCollider>();
+        var carried = world.CreateObject("Cup");
+        carried.Layer = GameLayers.Player;
+        carried.Transform.Position = ray.Origin + (ray.Direction * 0.8f);
+        carried.AddComponent<SphereCollider>().Radius = 0.2f;
+        var prop = world.CreateObject("WaterGun").AddComponent<ProbeWeapon>();
+        prop.Transform.Position = ray.Origin + new Vector3(0.3f, -0.3f, 0f);
+        world.Step(Frame);
+
+        Assert.True(world.Physics.Raycast(ray, out var first));
+        Assert.NotEqual(wall, first.SceneObject);
+        Assert.True(world.Physics.Raycast(ray, out var beyond, float.PositiveInfinity, GameLayers.ViewRayMask));
+        Assert.Equal(wall, beyond.SceneObject);
+        var expected = Vector3.Normalize(beyond.Point - prop.SpawnPosition);
+        Assert.True(Vector3.Distance(expected, prop.Aim) < 1e-4f);
+    }
+
+    [Fact]
     public void AGunAimsFromItsThrowPointAtWhatLiesUnderTheCrosshairAndAZeroAimLeavesTheShotStill()
     {
         var world = NewWorld(out var camera);

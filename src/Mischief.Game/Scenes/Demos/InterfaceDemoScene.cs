@@ -21,7 +21,7 @@ public static class InterfaceDemoScene
     public static void Build(World world)
     {
         var camera = world.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = GameTags.MainCamera;
         camera.Transform.Position = new Vector3(0f, 3.2f, -7.5f);
         camera.Transform.Rotation = Rotations.FromEuler(18f, 0f, 0f);
         camera.AddComponent<Camera>().Background = new Color(0.42f, 0.55f, 0.7f);

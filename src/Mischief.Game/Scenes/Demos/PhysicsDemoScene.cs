@@ -14,7 +14,7 @@ public static class PhysicsDemoScene
     public static void Build(World world)
     {
         var camera = world.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = GameTags.MainCamera;
         camera.Transform.Position = new Vector3(0.5f, 4.5f, -4.5f);
         camera.Transform.Rotation = Rotations.FromEuler(28f, 0f, 0f);
         camera.AddComponent<Camera>();

@@ -6,6 +6,8 @@ internal sealed partial class HouseBuilder
     private void AddGrabAndTriggers()
     {
         objects.Cat.AddComponent<GrabAndThrow>().PickableParent = objects.CarryAnchor.Transform;
+        objects.Cat.AddComponent<PadControls>();
+        objects.Cat.AddComponent<KeyControls>();
 
         objects.SecondFloorTrigger.AddComponent<QuestTrigger>();
         objects.JumpTrigger.AddComponent<QuestTrigger1>();

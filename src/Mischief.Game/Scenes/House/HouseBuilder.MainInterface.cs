@@ -36,6 +36,8 @@ internal sealed partial class HouseBuilder
         ui.SettingButton.OnClick.AddListener(main.OnClickSetting);
         ui.CaptureButton.OnClick.AddListener(main.OnCaptureButtonClick);
         ui.StartButton.GetComponent<Button>()!.OnClick.AddListener(main.OnStartButtonClick);
+        // The discount icon beside the level opens the same offer as the timed one.
+        ui.DiscountIcon.OnClick.AddListener(main.OfferDiscount);
         var player = objects.Cat.GetComponent<Player>()!;
         for (var i = 0; i < ui.PropButtons.Length; i++)
         {

@@ -34,30 +34,6 @@ internal sealed partial class HouseBuilder
         panel.PropNamesprites = (Sprite?[])ui.PropNameSprites.Clone();
         ui.BuyButton.OnClick.AddListener(panel.BuyProp);
         ui.DiscountCloseButton.OnClick.AddListener(panel.OnClickClose);
-        // The discount icon beside the level opens the same offer as the timed one, unless the interface
-        // binds it itself.
-        if (ui.DiscountIcon.OnClick.Count == 0)
-        {
-            ui.DiscountIcon.OnClick.AddListener(OfferRandomProp);
-        }
-    }
-
-    /// <summary>Opens the discount panel on a drawn prop, keeping whichever pickup opened it.</summary>
-    private static void OfferRandomProp()
-    {
-        var ui = MainUIManager.instance;
-        var previews = PreviewManager.instance;
-        if (!ui.IsAlive() || !ui.DiscountPanel.IsAlive() || !previews.IsAlive())
-        {
-            return;
-        }
-        var panel = ui.DiscountPanel.GetComponent<DiscountPanel>();
-        if (!panel.IsAlive())
-        {
-            return;
-        }
-        ui.DiscountPanel.SetActive(true);
-        panel.SetPreview(ui.World.Random.Range(0, previews.previewObjs.Length));
     }
 
     private void AddRats()
@@ -74,14 +50,5 @@ internal sealed partial class HouseBuilder
         // A step in front of the cage's spot, looking at the cage, for a quick look at the hunt.
         objects.Viewpoints.Add(new HouseViewpoint("cage", V(9f, GroundY, -2.6f), 180f, V(6.5f, GroundY, -1.5f), 90f));
         world.CreateObject("RatManager", house).AddComponent<RatManager>();
-
-        // The interface's own builder binds its buttons; the hunt's start button only when it has not.
-        var start = objects.Interface.StartButton.GetComponent<Button>();
-        if (start is not null && start.OnClick.Count == 0)
-        {
-            start.OnClick.AddListener(StartHunt);
-        }
     }
-
-    private static void StartHunt() => MainUIManager.instance?.OnStartButtonClick();
 }

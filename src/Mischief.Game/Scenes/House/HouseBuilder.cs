@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Mischief.Engine;
 
@@ -78,7 +77,6 @@ internal sealed partial class HouseBuilder
         AddGameFlow();
 
         BuildViewpoints();
-        DebugView.Apply(objects);
 
         // The mesh is baked from the colliders marked walkable once the scene is live; the old lady's
         // size sets its clearances, the stairs' 0.2 m rise and 34 degree ramp fit its climb and slope.
@@ -190,6 +188,4 @@ internal sealed partial class HouseBuilder
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
     private static float Deg(float radians) => radians * Rotations.RadToDeg;
-
-    private static float Atan2(float y, float x) => MathF.Atan2(y, x);
 }

@@ -36,6 +36,13 @@ public static class GameLayers
     /// <summary>Projectiles of the props.</summary>
     public const int Projectile = IgnoreRaycast;
 
+    /// <summary>
+    /// Mask of every ray from the view (the aim under the crosshair, the pick ray): the default layers
+    /// without the cat's. The camera looks over the cat's back, so a ray aimed low would stop on the cat or
+    /// on what it carries (which rides on the cat's layer while carried) and send the shot at its head.
+    /// </summary>
+    public const int ViewRayMask = Layers.DefaultRaycastLayers & ~(1 << Player);
+
     /// <summary>Mask of the balloons (the cat's balloon sphere cast).</summary>
     public static int BalloonMask => Layers.Mask(Balloon);
 

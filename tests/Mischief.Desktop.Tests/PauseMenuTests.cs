@@ -1,0 +1,167 @@
+using System.Numerics;
+using Mischief.Desktop;
+using Mischief.Engine;
+
+namespace Mischief.Desktop.Tests;
+
+public sealed class PauseMenuTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    private readonly DesktopSettings settings = DesktopSettings.Load(null, new World().Log);
+    private readonly PauseMenu menu;
+    private int applied;
+
+    public PauseMenuTests()
+    {
+        menu = new PauseMenu(settings, _ => applied++, fonts: null);
+    }
+
+    private void Press(MenuInput input, bool gamePaused = false) => menu.Update(input, gamePaused, Width, Height);
+
+    private void Go(string title)
+    {
+        for (var i = 0; i < menu.Page.Entries.Count; i++)
+        {
+            if (menu.Page.Entries[i].Label == title)
+            {
+                while (menu.Selected != i)
+                {
+                    Press(new MenuInput { Down = true });
+                }
+                Press(new MenuInput { Choose = true });
+                return;
+            }
+        }
+        Assert.Fail("no row " + title + " on " + menu.Page.Title);
+    }
+
+    [Fact]
+    public void EscapeWalksBackUpThePagesAndStartClosesFromAnywhere()
+    {
+        Press(new MenuInput { Escape = true });
+        Assert.True(menu.IsOpen);
+        Go("Settings");
+        Go("Sound");
+        Assert.Equal("Sound", menu.Page.Title);
+        Press(new MenuInput { Escape = true });
+        Assert.Equal("Settings", menu.Page.Title);
+        // Back where it came from: on the row that opened the page.
+        Assert.Equal("Sound", menu.Page.Entries[menu.Selected].Label);
+        Press(new MenuInput { Back = true });
+        Assert.Equal("Paused", menu.Page.Title);
+        Press(new MenuInput { Escape = true });
+        Assert.False(menu.IsOpen);
+
+        Press(new MenuInput { Toggle = true });
+        Go("Settings");
+        Go("Display");
+        Press(new MenuInput { Toggle = true });
+        Assert.False(menu.IsOpen);
+        // It opens again on its first page.
+        Press(new MenuInput { Escape = true });
+        Assert.Equal(("Paused", 0), (menu.Page.Title, menu.Selected));
+    }
+
+    [Fact]
+    public void ItDoesNotOpenOverAnAdvertisement()
+    {
+        Press(new MenuInput { Escape = true, Toggle = true }, gamePaused: true);
+        Assert.False(menu.IsOpen);
+    }
+
+    [Fact]
+    public void EveryPageEndsInBackAndTheRowsCanBeReached()
+    {
+        Press(new MenuInput { Escape = true });
+        Go("Settings");
+        var pages = menu.Page.Entries.Where(e => e.Kind == MenuEntryKind.Page).Select(e => e.Target!).Append(menu.Page).ToList();
+        Assert.All(pages, p => Assert.Equal("Back", p.Entries[^1].Label));
+        Assert.All(pages, p => Assert.Single(p.Entries, e => e.Label == "Back"));
+        // Up from the first row goes round to the last.
+        Press(new MenuInput { Up = true });
+        Assert.Equal("Back", menu.Page.Entries[menu.Selected].Label);
+    }
+
+    [Fact]
+    public void TurningAVolumeChangesTheSettingAndAppliesIt()
+    {
+        Press(new MenuInput { Escape = true });
+        Go("Settings");
+        Go("Sound");
+        Assert.Equal("Master volume", menu.Page.Entries[menu.Selected].Label);
+        Press(new MenuInput { Left = true });
+        Press(new MenuInput { Left = true });
+        Assert.Equal(0.9f, settings.MasterVolume, 3);
+        Assert.Equal(2, applied);
+        Assert.Equal("90 %", menu.Page.Entries[menu.Selected].Value);
+        // At the end of the track it stays there.
+        for (var i = 0; i < 30; i++)
+        {
+            Press(new MenuInput { Left = true });
+        }
+        Assert.Equal(0f, settings.MasterVolume);
+    }
+
+    [Fact]
+    public void SensitivityStepsByAQuarterBetweenItsLimits()
+    {
+        Press(new MenuInput { Escape = true });
+        Go("Settings");
+        Go("Controls");
+        var row = menu.Page.Entries[menu.Selected];
+        Assert.Equal("Look sensitivity", row.Label);
+        Press(new MenuInput { Right = true });
+        Assert.Equal(1.25f, settings.LookSensitivity, 3);
+        Assert.Equal("1.25×", row.Value);
+        for (var i = 0; i < 20; i++)
+        {
+            Press(new MenuInput { Right = true });
+        }
+        Assert.Equal(DesktopSettings.MaxSensitivity, settings.LookSensitivity, 3);
+    }
+
+    [Fact]
+    public void AClickOnARowChoosesIt()
+    {
+        Press(new MenuInput { Escape = true });
+        // The rows sit in the middle of the screen; find the one under a point by walking down it.
+        for (var y = 0; y < Height; y += 4)
+        {
+            Press(new MenuInput { Pointer = new Vector2(Width / 2f, y), PointerMoved = true });
+            if (menu.Page.Entries[menu.Selected].Label == "Quit")
+            {
+                Press(new MenuInput { Pointer = new Vector2(Width / 2f, y), PointerPressed = true, PointerHeld = true });
+                Assert.True(menu.QuitChosen);
+                return;
+            }
+        }
+        Assert.Fail("no row under the pointer was Quit");
+    }
+}
+
+public sealed class AutoPauseTests
+{
+    [Theory]
+    // Per frame: F focused or f not, P a pad connected; then the frames that pause.
+    [InlineData("F F F f f", "3")]
+    [InlineData("f f F F", "")]
+    [InlineData("FP FP F F", "2")]
+    [InlineData("f fP f fP", "2")]
+    [InlineData("F f f F f", "1 4")]
+    public void OnlyLosingTheFocusOrThePadPauses(string frames, string pausedAt)
+    {
+        var watch = new AutoPause();
+        var states = frames.Split(' ');
+        var paused = new List<int>();
+        for (var i = 0; i < states.Length; i++)
+        {
+            if (watch.Check(states[i][0] == 'F', states[i].EndsWith('P')))
+            {
+                paused.Add(i);
+            }
+        }
+        Assert.Equal(pausedAt.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse), paused);
+    }
+}
