@@ -14,6 +14,7 @@
 # every model it would draw as one unlit cube in raylib's immediate mode, without interface (MISCHIEF_FLOOR=1).
 # Each view then prints its median frame and 99th percentile against the floor's, and a last line the worst
 # view, the median view and the worst 99th percentile, as multiples of the floor.
+# FLOOR names the build that draws the floor (default GAME), to time an older GAME against the same floor.
 # Other options given after the frame count go to the game (for instance --render-scale 1).
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
@@ -67,7 +68,7 @@ if [ ${#builds[@]} -eq 1 ]; then
     game_p50=0 game_p99=0 floor_p50=0 floor_p99=0
     for round in $(seq "$rounds"); do
       read -r a50 a99 <<<"$(figures "$(time_view "$GAME" "$view" "$out/$view.png")")"
-      read -r f50 f99 <<<"$(figures "$(time_view "$GAME" "$view" "$out/$view-floor.png" 1)")"
+      read -r f50 f99 <<<"$(figures "$(time_view "${FLOOR:-$GAME}" "$view" "$out/$view-floor.png" 1)")"
       game_p50="$(awk "BEGIN{print $game_p50+$a50}")"; game_p99="$(awk "BEGIN{print $game_p99+$a99}")"
       floor_p50="$(awk "BEGIN{print $floor_p50+$f50}")"; floor_p99="$(awk "BEGIN{print $floor_p99+$f99}")"
     done

@@ -78,7 +78,7 @@ internal sealed class GameHost : IDisposable
         // and its GL context: one after the other they were most of the wait for the first frame. The scene
         // touches no graphics, and nothing here reads the world until the worker is done.
         var building = Task.Run(BuildStartScene);
-        _ = Task.Run(PhysicsWarmUp.CompileSolver);
+        _ = Task.Run(WarmUpPhysics);
         try
         {
             return RunWindow(building);
@@ -88,6 +88,12 @@ internal sealed class GameHost : IDisposable
             // The world is the worker's until it finishes, also when the window could not be opened.
             ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
         }
+    }
+
+    private static void WarmUpPhysics()
+    {
+        PhysicsWarmUp.CompileSolver();
+        PhysicsWarmUp.SweepOnce();
     }
 
     private void BuildStartScene()
