@@ -30,7 +30,7 @@ if command -v xdotool >/dev/null; then
 dotnet run --project src/Mischief.Desktop -c Release --no-build -- --width 800 --height 450 --scene 1 --no-ads --data-dir "$1" >/dev/null 2>&1 &
 game=$!
 sleep 12
-window=$(xdotool search --name '^Mischief$' | tail -1)
+window=$(xdotool search --name '^Mischief' | tail -1)
 xdotool windowfocus --sync "$window"
 press() { xdotool keydown "$1"; sleep 0.25; xdotool keyup "$1"; sleep 0.4; }
 press Escape; press Down; press Return

@@ -14,7 +14,7 @@ namespace Mischief.Soak;
 /// <summary>
 /// Damages every file the game reads, N times each, and feeds it to the game's own reader: the progress
 /// store, the quest chain's saved state (through the quest manager's load), the desktop settings, the ad
-/// settings and recordings (read to their end; every 50th also played headless). A file may be refused or
+/// settings, the rat hunt's record and recordings (read to their end; every 50th also played headless). A file may be refused or
 /// give the defaults; an exception out of a reader, or a case that takes over two seconds, is a fault.
 /// </summary>
 internal static class FileFuzz
@@ -45,6 +45,7 @@ internal static class FileFuzz
             faults += Fuzz("quest progress", Encoding.UTF8.GetBytes(QuestSeed), cases, seed + 1, ReadQuests);
             faults += Fuzz("settings.json", SettingsSeed(folder), cases, seed + 2, bytes => ReadSettings(folder, bytes));
             faults += Fuzz("ads.json", Encoding.UTF8.GetBytes(AdsSeed), cases, seed + 3, bytes => ReadAds(folder, bytes));
+            faults += Fuzz("rathunt.json", HuntSeed(folder), cases, seed + 5, bytes => ReadHunt(folder, bytes));
             var replayCase = 0;
             faults += Fuzz("recording", Encoding.UTF8.GetBytes(RecordingSeed()), cases, seed + 4,
                 bytes => ReadRecording(folder, bytes, play: replayCase++ % 50 == 0));
@@ -188,11 +189,11 @@ internal static class FileFuzz
 
     private static Log QuietLog(out Func<int> warnings)
     {
-        var world = new World(new WorldOptions());
+        var log = new Log(toConsole: false, dataDirectory: null);
         var count = 0;
-        world.Log.Written += (level, _) => count += level == LogLevel.Info ? 0 : 1;
+        log.Written += (level, _) => count += level == LogLevel.Info ? 0 : 1;
         warnings = () => count;
-        return world.Log;
+        return log;
     }
 
     private static string Fresh(string folder, string name)
@@ -264,6 +265,34 @@ internal static class FileFuzz
         return new Outcome(warnings, false);
     }
 
+    private static byte[] HuntSeed(string folder)
+    {
+        var directory = Fresh(folder, "hunt-seed");
+        var world = new World(new WorldOptions { DataDirectory = directory });
+        HuntRecord.Keep(world, 2);
+        world.Log.Close();
+        return File.ReadAllBytes(Path.Combine(directory, HuntRecord.FileName));
+    }
+
+    // The end of a hunt reads the best so far and keeps a better one.
+    private static Outcome ReadHunt(string folder, byte[] bytes)
+    {
+        var directory = Fresh(folder, "hunt");
+        File.WriteAllBytes(Path.Combine(directory, HuntRecord.FileName), bytes);
+        var world = new World(new WorldOptions { DataDirectory = directory });
+        var warnings = 0;
+        world.Log.Written += (level, _) => warnings += level == LogLevel.Info ? 0 : 1;
+        try
+        {
+            _ = HuntRecord.ResultLine(1, 3, HuntRecord.Keep(world, 1));
+        }
+        finally
+        {
+            world.Log.Close();
+        }
+        return new Outcome(warnings, false);
+    }
+
     private static byte[] SettingsSeed(string folder)
     {
         var directory = Fresh(folder, "settings-seed");
@@ -317,10 +346,10 @@ internal static class FileFuzz
     private static string RecordingSeed()
     {
         var text = new StringBuilder();
-        text.Append(InputRecording.Magic + " " + InputRecording.Format + "\ngame ").Append(InputRecording.GameVersion).Append("\nseed 7\nscene 9\ntouch 0\nnoads 1\n");
+        text.Append(InputRecording.Magic).Append(' ').Append(InputRecording.Format).Append("\ngame ").Append(InputRecording.GameVersion).Append("\nseed 7\nscene 9\ntouch 0\nnoads 1\n");
         for (var i = 0; i < 8; i++)
         {
-            text.Append(CultureInfo.InvariantCulture, $"f 0.016666668 1280 720 {i % 2} 3 1 {600 + i} 360 1.5 -2 0 0.5 -0.5 0 0 4 0.5 1 7 {100 + i} 200\n");
+            text.Append(CultureInfo.InvariantCulture, $"f 0.016666668 1280 720 {i % 2} 3 1 {600 + i} 360 1.5 -2 0 0.5 -0.5 0 0 4 0.25 1 7 {100 + i} 200\n");
         }
         text.Append("end 0123456789abcdef\n");
         return text.ToString();

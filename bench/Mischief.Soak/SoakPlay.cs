@@ -66,6 +66,7 @@ internal static class SoakPlay
         var reported = new HashSet<SceneObject>();
         var crossings = new Crossings();
         var rigidBodies = new List<RigidBody>();
+        var reloads = new ReloadWatch();
         Console.WriteLine("minute  objects  bodies  errors  falls  stuck  gen2  managed MB");
         for (var frame = 1; frame <= frames; frame++)
         {
@@ -81,6 +82,7 @@ internal static class SoakPlay
                 break;
             }
             var house = world.FindComponent<HouseRegistry>()?.Objects;
+            reloads.AfterFrame(world, house);
             if (house is null)
             {
                 continue;
@@ -135,11 +137,11 @@ internal static class SoakPlay
             Console.WriteLine("error: " + line);
         }
         Console.WriteLine($"soak: {minutes} min of game time in {clock.Elapsed.TotalSeconds:F1} s, {world.Scenes.LoadCount} loads: "
-            + $"{exceptions} exceptions, {errors} error lines, {falls} falls, {crossings.Walls} passes through walls, {stuck} stuck spells of the old lady, "
+            + $"{exceptions} exceptions, {errors} error lines, {falls} falls, {crossings.Walls} passes through walls, {stuck} stuck spells of the old lady, {reloads.StoodStill} loads after which she stood still, "
             + $"the cat walked {walked:F0} m, {gen2} gen2 collections, managed {memoryAfterWarmUp / 1048576.0:F1} MB after warm-up and "
             + $"{memoryAtEnd / 1048576.0:F1} MB at the end, objects {objectsAfterWarmUp} -> {objectsAtEnd}, bodies {bodiesAfterWarmUp} -> {bodiesAtEnd}"
             + (leak ? ": LEAK" : string.Empty));
-        return exceptions == 0 && falls == 0 && !leak ? 0 : 1;
+        return exceptions == 0 && falls == 0 && reloads.StoodStill == 0 && !leak ? 0 : 1;
     }
 
     /// <summary>What is live after a full collection; the collections it forces are not the game's.</summary>

@@ -1,8 +1,6 @@
 using System;
 using System.Globalization;
 using System.IO;
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Threading.Tasks;
 using Mischief.Engine;
 using Mischief.Game;
@@ -20,6 +18,8 @@ internal sealed class GameHost : IDisposable
     private readonly DesktopSettings settings;
     private readonly FrameTiming timing = new();
     private readonly AutoPause autoPause = new();
+    private GamepadState lastPad;
+    private bool adClosePressed;
     private readonly int reloadEvery = DeveloperReloadInterval();
 
     // Developer aids for a look at one room or one pose: MISCHIEF_VIEW names a viewpoint of the house, where
@@ -27,6 +27,8 @@ internal sealed class GameHost : IDisposable
     private readonly string? viewpoint = Environment.GetEnvironmentVariable("MISCHIEF_VIEW");
     private readonly string? heldPose = Environment.GetEnvironmentVariable("MISCHIEF_POSE");
     private readonly Action reloadActiveScene;
+    private readonly PhotoKey photo;
+    private readonly ScriptAid? script = ScriptAid.FromEnvironment();
     private int loadsSeen;
     private bool screenshotFailed;
     private int collectIn;
@@ -38,6 +40,9 @@ internal sealed class GameHost : IDisposable
     private AudioPlayer? audio;
     private DebugOverlay? debug;
     private HostOverlays? overlays;
+    private AccessibilityOverlay? access;
+    private InterfaceFocus? focus;
+    private bool assistOn;
     private DataFolderNotice? notice;
 
     public GameHost(HostOptions options)
@@ -53,6 +58,7 @@ internal sealed class GameHost : IDisposable
             options.UseRememberedWindow(settings.WindowWidth, settings.WindowHeight, settings.Fullscreen);
         }
         settings.Fullscreen = options.Fullscreen;
+        photo = new PhotoKey(options.DataDirectory);
         LogSlowFrames();
         if (!string.IsNullOrEmpty(viewpoint))
         {
@@ -71,7 +77,7 @@ internal sealed class GameHost : IDisposable
         // and its GL context: one after the other they were most of the wait for the first frame. The scene
         // touches no graphics, and nothing here reads the world until the worker is done.
         var building = Task.Run(BuildStartScene);
-        _ = Task.Run(CompileAlwaysOptimised);
+        _ = Task.Run(PhysicsWarmUp.CompileSolver);
         try
         {
             return RunWindow(building);
@@ -88,31 +94,6 @@ internal sealed class GameHost : IDisposable
         world.Scenes.Load(session.StartScene);
         // Asking whether there is a mesh bakes the one the scene asked for: otherwise the first frame's work.
         _ = world.Navigation.HasMesh;
-    }
-
-    /// <summary>
-    /// Compiles the methods that are always compiled when first called, fully optimised, never ahead of time:
-    /// the physics library's contact solver is written so, and its compile was some 30 ms of the first frame
-    /// with bodies. A worker does it while the window opens.
-    /// </summary>
-    private static void CompileAlwaysOptimised()
-    {
-        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var type in typeof(Jitter2.World).Assembly.GetTypes())
-        {
-            if (type.ContainsGenericParameters)
-            {
-                continue;
-            }
-            foreach (var method in type.GetMethods(declared))
-            {
-                if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0
-                    && !method.IsAbstract && !method.ContainsGenericParameters)
-                {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                }
-            }
-        }
     }
 
     private int RunWindow(Task building)
@@ -144,8 +125,10 @@ internal sealed class GameHost : IDisposable
         audio = new AudioPlayer(world);
         debug = new DebugOverlay(world, scene, timing);
         overlays = new HostOverlays(world);
+        access = new AccessibilityOverlay(world, fonts);
+        focus = new InterfaceFocus(world);
         notice = new DataFolderNotice(options.DataDirectory);
-        menu = new PauseMenu(settings, ApplySettings, fonts);
+        menu = new PauseMenu(settings, ApplySettings, fonts, StatsPage.Build(world, settings, ApplySettings));
         building.GetAwaiter().GetResult();
         ApplySettings(settings);
         var frame = 0;
@@ -153,12 +136,12 @@ internal sealed class GameHost : IDisposable
         {
             frame++;
             var last = options.Frames is { } n && frame >= n;
-            if (!RunFrame(last) || last)
+            if (!RunFrame(last, frame) || last)
             {
                 break;
             }
         }
-        Console.WriteLine(timing.Summary() + "; last frame " + scene.DrawnModels + " models in " + scene.Batches + " draws");
+        Console.WriteLine(timing.Summary() + "; physics steps dropped " + world.Physics.DroppedSteps + "; last frame " + scene.DrawnModels + " models in " + scene.Batches + " draws");
         var status = session.Frames.Finish(Console.Out);
         return status == 0 && screenshotFailed ? ScreenshotNotWritten : status;
     }
@@ -167,8 +150,27 @@ internal sealed class GameHost : IDisposable
     {
         input.LookSensitivity = changed.LookSensitivity;
         input.InvertLook = changed.InvertLook;
+        input.LookMode = changed.LookMode;
+        input.Bindings = changed.Bindings;
         audio?.SetVolumes(changed.MasterVolume, changed.MusicVolume, changed.EffectVolume);
+        Wardrobe.For(world).Choose(Wardrobe.CoatNamed(changed.CatCoat), Wardrobe.HatNamed(changed.CatHat));
         WindowMode.Set(changed.Fullscreen, changed);
+        Mischief.Game.QuestMarker.SetShown(world, changed.QuestMarker);
+        SoundController.SetVibrationState(changed.Vibration);
+        if (access is not null)
+        {
+            access.ArrowOn = changed.ChaseArrow;
+        }
+        // A recorded or replayed run plays the game as it is laid out, so that it replays to the same end.
+        var playerLayout = !session.InMemory;
+        world.Screen.InterfaceScale = playerLayout ? changed.InterfaceScale : 1f;
+        var assist = playerLayout && changed.Assist;
+        if (assist != assistOn && world.Scenes.LoadCount > 0)
+        {
+            Assist.Apply(world, assist);
+            assistOn = assist;
+        }
+        TutorialKeys.Write(world, changed.Bindings, changed.LookMode);
     }
 
     private bool OpenWindow(bool multisampling)
@@ -192,17 +194,46 @@ internal sealed class GameHost : IDisposable
         // A failed open says why in the host's own line; raylib's and the windowing library's own lines are
         // quiet until the window stands.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitWindow(options.Width, options.Height, "Mischief");
+        Raylib.InitWindow(options.Width, options.Height, GameVersion.Title);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady())
         {
             return false;
         }
         Raylib.SetWindowMinSize(WindowMode.MinWidth, WindowMode.MinHeight);
+        SetWindowIcon();
         // Full screen is the monitor's whole size, entered once the window stands (the window's own full
         // screen mode would keep the window's size and draw it in a corner of a larger screen).
         WindowMode.Set(options.Fullscreen, settings);
         return true;
+    }
+
+    private static unsafe void SetWindowIcon()
+    {
+        const int size = 64;
+        fixed (byte* pixels = GameIcon.Pixels(size))
+        {
+            // The window library copies the pixels; the image is only borrowed for the call.
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = pixels, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
+    // Captions show when chosen, or by default while the sound effects cannot be heard.
+    private bool CaptionsShown()
+    {
+        switch (settings.Captions)
+        {
+            case CaptionMode.On:
+                return true;
+            case CaptionMode.Off:
+                return false;
+        }
+        if (settings.MasterVolume <= 0f || settings.EffectVolume <= 0f || audio is null || !audio.HasDevice)
+        {
+            return true;
+        }
+        var sound = SoundController.Instance;
+        return sound.IsAlive() && sound.World == world && sound.audioSource is { } effects && effects.Volume <= 0f;
     }
 
     /// <summary>The developer aid MISCHIEF_SLOW_FRAME_MS: log every frame over that many milliseconds, with its parts.</summary>
@@ -230,7 +261,7 @@ internal sealed class GameHost : IDisposable
         return int.TryParse(text, out var n) && n > 0 ? n : 0;
     }
 
-    private bool RunFrame(bool last)
+    private bool RunFrame(bool last, int frame)
     {
         if (reloadEvery > 0 && timing.Frames > 0 && timing.Frames % reloadEvery == 0)
         {
@@ -246,10 +277,16 @@ internal sealed class GameHost : IDisposable
         {
             return false;
         }
-        overlays!.BeforeStep();
+        overlays!.BeforeStep(adClosePressed);
         world.Step(frameTime);
+        access!.CaptionsOn = CaptionsShown();
+        access.Observe(frameTime);
         audio!.Update();
-        Rumble.Apply(world.Haptics.Take());
+        var rumble = world.Haptics.Take();
+        if (SoundController.IsVibrationEnabled())
+        {
+            Rumble.Apply(rumble);
+        }
         input.ApplyCursor();
         timing.Mark(FramePart.Step);
 
@@ -258,8 +295,15 @@ internal sealed class GameHost : IDisposable
         ui!.Prepare();
         scene!.Draw(ui.Veil);
         particles!.Draw(scene.Camera, ui.Veil);
+        if (photo.IsAsked(frame))
+        {
+            // Taken before the interface is drawn over the scene.
+            photo.Take(world);
+        }
         timing.Mark(FramePart.Scene);
         ui.Draw();
+        access.Draw();
+        AccessibilityOverlay.DrawFocus(focus!.Focused);
         notice!.Draw(Raylib.GetFrameTime());
         overlays.Draw();
         menu!.Draw();
@@ -269,6 +313,10 @@ internal sealed class GameHost : IDisposable
         if (screenshot)
         {
             screenshotFailed = !SaveScreenshot(options.ScreenshotPath!);
+        }
+        else if (script is { IsShotFrame: true } && options.ScreenshotPath is { } path)
+        {
+            SaveScreenshot(System.IO.Path.ChangeExtension(path, null) + "-" + script.Frame.ToString(CultureInfo.InvariantCulture) + ".png");
         }
         timing.Mark(FramePart.Interface);
         Raylib.EndDrawing();
@@ -287,6 +335,9 @@ internal sealed class GameHost : IDisposable
         if (world.Scenes.LoadCount != loadsSeen)
         {
             loadsSeen = world.Scenes.LoadCount;
+            // A new house starts from its own settings and its own captions.
+            assistOn = false;
+            ApplySettings(settings);
             collectIn = 2;
         }
         else if (collectIn > 0 && --collectIn == 0)
@@ -302,8 +353,14 @@ internal sealed class GameHost : IDisposable
         {
             return session.Frames.FromReplay(out frameTime);
         }
+        input.CursorCaptured = settings.LookMode == LookMode.Captured && !menu!.IsOpen && !world.Time.IsPaused && !WindowMode.AltHeld();
         input.ReadDevices();
+        script?.Press(input.Frame);
         var pad = GamepadInput.Read();
+        var padPressed = pad.Buttons & ~lastPad.Buttons;
+        lastPad = pad;
+        adClosePressed = Raylib.IsKeyPressed(KeyboardKey.Escape) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && !WindowMode.AltHeld())
+            || (padPressed & (GamepadButtons.East | GamepadButtons.Start)) != 0;
         var wasOpen = menu!.IsOpen;
         if (WindowMode.ShortcutPressed())
         {
@@ -319,6 +376,15 @@ internal sealed class GameHost : IDisposable
         }
         menu.Update(pad, world.Time.IsPaused && !session.Frames.MenuHeld);
         input.AddGamepad(pad);
+        if (!menu.IsOpen && !world.Time.IsPaused)
+        {
+            var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            var step = Raylib.IsKeyPressed(KeyboardKey.Tab) ? (shift ? -1 : 1)
+                : (padPressed & GamepadButtons.DpadRight) != 0 ? 1
+                : (padPressed & GamepadButtons.DpadLeft) != 0 ? -1 : 0;
+            var press = (Raylib.IsKeyPressed(KeyboardKey.Enter) && !WindowMode.AltHeld()) || (padPressed & GamepadButtons.DpadDown) != 0;
+            focus!.Update(input.Frame, step, press);
+        }
         session.Frames.FromDevices(frameTime, menu.IsOpen);
         if (wasOpen && !menu.IsOpen)
         {
@@ -376,6 +442,7 @@ internal sealed class GameHost : IDisposable
     public void Dispose()
     {
         world.Prefs.Save();
+        GameRecord.For(world).Save();
         RememberWindow();
         session.Dispose();
         audio?.Dispose();

@@ -86,6 +86,8 @@ internal sealed class GameSession : IDisposable
             Seed = seed,
             LogToConsole = logToConsole,
         });
+        // The log's first line says which game wrote it.
+        world.Log.Info(GameVersion.Title);
         world.Input.IsMobile = touch;
         AdPlatform.Start(world, noAds, Environment.GetEnvironmentVariable);
         SceneCatalog.Register(world);

@@ -41,6 +41,11 @@ internal sealed class HostOptions
 
     public bool ShowHelp { get; private set; }
 
+    public bool ShowVersion { get; private set; }
+
+    /// <summary>For packaging: the folder to write the game's icon into (PNG, ICO and ICNS), then quit.</summary>
+    public string? IconDirectory { get; private set; }
+
     public int StartScene { get; private set; }
 
     /// <summary>Whether the command line gave the window's size or mode (it then wins over the remembered one).</summary>
@@ -86,6 +91,8 @@ internal sealed class HostOptions
         .AppendLine("  --bot              the quest bot plays the quests, then a rat hunt, without a window, and reports how it went")
         .AppendLine("  --bot-seconds N    game seconds the bot may play, the hunt included (default 900)")
         .AppendLine("  --bot-goal N       quests the bot completes before the hunt; exit with an error unless it does, and wins the hunt")
+        .AppendLine("  --version          print the game's version")
+        .AppendLine("  --write-icons DIR  write the game's icon into DIR as PNG, ICO and ICNS (packaging), then quit")
         .AppendLine("  --help             show this text")
         .ToString();
 
@@ -179,6 +186,12 @@ internal sealed class HostOptions
                     case "-h":
                         options.ShowHelp = true;
                         break;
+                    case "--version":
+                        options.ShowVersion = true;
+                        break;
+                    case "--write-icons":
+                        options.IconDirectory = Next();
+                        break;
                     default:
                         throw new FormatException("Unknown option '" + PrintableText.Escape(arg) + "'.");
                 }
@@ -234,6 +247,18 @@ internal sealed class HostOptions
         if (kind == PathKind.Folder && File.Exists(path))
         {
             throw new FormatException(option + " needs a folder, and " + shown + " is a file.");
+        }
+        // A folder to be made under a file can never be made: say so now, not after the run.
+        for (var parent = Path.GetDirectoryName(path); !string.IsNullOrEmpty(parent); parent = Path.GetDirectoryName(parent))
+        {
+            if (File.Exists(parent))
+            {
+                throw new FormatException(option + ": " + shown + " lies under " + PrintableText.Escape(parent) + ", which is a file.");
+            }
+            if (Directory.Exists(parent))
+            {
+                break;
+            }
         }
         if (kind == PathKind.ExistingFile && !File.Exists(path))
         {

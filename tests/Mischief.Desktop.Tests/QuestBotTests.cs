@@ -43,7 +43,7 @@ public sealed class QuestBotTests
         for (var frame = 0; frame < 60 * 60 && !(chased && !PanOut(world)); frame++)
         {
             bridge.Frame.Release();
-            bot.Drive(bridge.Frame, HouseRun.Frame);
+            bot.Drive(bridge.Frame);
             var cat = world.FindComponent<Player>();
             var lady = world.FindComponent<GrandmaAI>();
             if (float.IsNaN(thrownFrom) && (bridge.Frame.PadButtons & GamepadButtons.North) != 0 && GrabAndThrow.Instance?.IsCarrying == true && cat is not null && lady is not null)

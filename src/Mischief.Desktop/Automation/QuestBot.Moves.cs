@@ -29,7 +29,6 @@ internal sealed partial class QuestBot
     private float degreesPerUnit = 100f / 60f;
     private Vector2 lastLook;
     private float lastYaw;
-    private float lastPitch;
     private int lastLookFrame = -10;
 
     /// <summary>Forgets what belonged to the house before: a fresh one has its own things.</summary>
@@ -129,7 +128,6 @@ internal sealed partial class QuestBot
         frame.LookStick = look;
         lastLook = look;
         lastYaw = yawNow;
-        lastPitch = pitchNow;
         lastLookFrame = frameCount;
         return MathF.Abs(yawError) < tolerance && MathF.Abs(pitchError) < tolerance * 1.5f;
     }

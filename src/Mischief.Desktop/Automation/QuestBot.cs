@@ -64,7 +64,7 @@ internal sealed partial class QuestBot
     public float GameTime => world.Time.TimeSinceStart;
 
     /// <summary>Fills this frame's input with the bot's moves.</summary>
-    public void Drive(FrameInput frame, float frameTime)
+    public void Drive(FrameInput frame)
     {
         frame.WalkStick = Vector2.Zero;
         frame.LookStick = Vector2.Zero;

@@ -43,7 +43,7 @@ internal sealed class DebugOverlay
         y += 20;
         Raylib.DrawText(timing.RecentLabel, 12, y, 16, Color.White);
         y += 20;
-        Raylib.DrawText("models " + scene.DrawnModels + "  batches " + scene.Batches + "  bodies " + world.Physics.BodyCount + "  nav " + world.Navigation.PolygonCount, 12, y, 16, Color.White);
+        Raylib.DrawText("models " + scene.DrawnModels + "  batches " + scene.Batches + "  bodies " + world.Physics.BodyCount + "  steps dropped " + world.Physics.DroppedSteps + "  nav " + world.Navigation.PolygonCount, 12, y, 16, Color.White);
         y += 20;
         for (var i = 0; i < PhaseNames.Length; i++)
         {

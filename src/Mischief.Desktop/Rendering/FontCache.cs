@@ -15,7 +15,9 @@ internal sealed unsafe class FontCache : IDisposable
 {
     private static readonly string[] RegularNames = { "DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "FreeSans.ttf", "Arial.ttf", "arial.ttf", "segoeui.ttf" };
     private static readonly string[] BoldNames = { "DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf", "FreeSansBold.ttf", "Arial Bold.ttf", "arialbd.ttf", "segoeuib.ttf" };
-    private static readonly string[] FontFolders = { "/usr/share/fonts", "/usr/local/share/fonts", "/System/Library/Fonts", "/Library/Fonts", @"C:\Windows\Fonts" };
+    // The packages carry their own DejaVu Sans in "fonts" beside the game, so the text looks the same on every
+    // machine; a build run from the source tree takes the system's.
+    private static readonly string[] FontFolders = { Path.Combine(AppContext.BaseDirectory, "fonts"), "/usr/share/fonts", "/usr/local/share/fonts", "/System/Library/Fonts", "/Library/Fonts", @"C:\Windows\Fonts" };
 
     /// <summary>
     /// Empty texels around each glyph in its atlas. Text is drawn at its own size on whole pixels, so the

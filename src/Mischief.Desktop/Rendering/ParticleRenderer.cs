@@ -4,7 +4,6 @@ using System.Numerics;
 using Mischief.Engine;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
-using RImage = Raylib_cs.Image;
 
 namespace Mischief.Desktop;
 

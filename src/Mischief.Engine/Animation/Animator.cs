@@ -146,8 +146,10 @@ public sealed class Animator : Component
         TryTransition();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Enter(DefaultState);
 
+    /// <inheritdoc/>
     protected internal override void OnUpdate() => Advance(Time.DeltaTime);
 
     internal override void OnCloned()

@@ -1,3 +1,5 @@
+using System;
+
 namespace Mischief.Engine;
 
 /// <summary>
@@ -17,6 +19,15 @@ public sealed class AudioSource : Component
 
     /// <summary>Whether <see cref="Play"/> loops.</summary>
     public bool Loop;
+
+    /// <summary>
+    /// A second clip of the same length that plays in step with <see cref="Clip"/> at
+    /// <see cref="LayerVolume"/> of the volume: a part of the music that comes in and goes out (the host fades it).
+    /// </summary>
+    public AudioClip? LayerClip;
+
+    /// <summary>How much of <see cref="LayerClip"/> is heard, 0..1.</summary>
+    public float LayerVolume;
 
     /// <summary>Whether the clip plays when the object is switched on.</summary>
     public bool PlayOnEnable;
@@ -39,23 +50,36 @@ public sealed class AudioSource : Component
         World.Audio.Add(new AudioRequest(AudioRequestKind.Play, this, Clip, Volume));
     }
 
-    /// <summary>Stops the main clip and the one-shots of this source.</summary>
+    /// <summary>Stops the main clip (the host fades it out); one-shots play on to their end.</summary>
     public void Stop()
     {
         IsPlaying = false;
         World.Audio.Add(new AudioRequest(AudioRequestKind.Stop, this, Clip, Volume));
     }
 
-    /// <summary>Plays a clip once, over whatever plays, at <paramref name="volumeScale"/> of the volume.</summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    /// <summary>
+    /// Plays a clip once, over whatever plays, at <paramref name="volumeScale"/> of the volume, at
+    /// <paramref name="pitch"/> (1 as made), in its take <paramref name="take"/> (0 the clip itself; see
+    /// <see cref="AudioClip.Takes"/>).
+    /// </summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f, float pitch = 1f, int take = 0)
     {
         if (clip is null)
         {
             return;
         }
-        World.Audio.Add(new AudioRequest(AudioRequestKind.PlayOneShot, this, clip, Volume * volumeScale));
+        if (!(pitch > 0f))
+        {
+            throw new ArgumentException("A sound's pitch must be positive.", nameof(pitch));
+        }
+        if (take < 0 || take >= clip.TakeCount)
+        {
+            throw new ArgumentException("The clip \"" + clip.Name + "\" has no take " + take + ".", nameof(take));
+        }
+        World.Audio.Add(new AudioRequest(AudioRequestKind.PlayOneShot, this, clip, Volume * volumeScale, pitch, take));
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         if (PlayOnEnable)
@@ -64,6 +88,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         if (IsPlaying)
@@ -72,6 +97,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnUpdate()
     {
         if (!IsPlaying || Clip is null)

@@ -7,8 +7,13 @@ namespace Mischief.Engine;
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel
 {
+    /// <summary>Ordinary news.</summary>
     Info,
+
+    /// <summary>Something went wrong and was worked round.</summary>
     Warning,
+
+    /// <summary>Something the game needed is missing or failed.</summary>
     Error,
 }
 

@@ -39,6 +39,8 @@ public sealed partial class World
             End(FramePhase.Input);
             if (Time.IsPaused)
             {
+                // A held frame runs none of the game's phases: they read zero, not the last running frame's.
+                Array.Clear(PhaseSeconds, (int)FramePhase.Physics, (int)FramePhase.SceneBuild - (int)FramePhase.Physics + 1);
                 EndFrame();
                 return;
             }

@@ -42,9 +42,16 @@ public enum FramePhase
     /// <summary>Moving the navigation agents.</summary>
     Navigation,
 
+    /// <summary>The first-frame hooks due.</summary>
     Starts,
+
+    /// <summary>Every active component's per-frame hook.</summary>
     Updates,
+
+    /// <summary>Resuming the routines.</summary>
     Routines,
+
+    /// <summary>Destroying what the frame asked to destroy.</summary>
     Destroys,
 
     /// <summary>Building, out of sight, the scene that this frame asked for.</summary>

@@ -122,6 +122,7 @@ public sealed class ParticleEffect : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         if (PlayOnEnable)
@@ -130,12 +131,14 @@ public sealed class ParticleEffect : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         IsPlaying = false;
         count = 0;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnUpdate() => Simulate(Time.DeltaTime);
 
     internal override void OnCloned()

@@ -4,7 +4,8 @@ using System.Numerics;
 
 namespace Mischief.Engine;
 
-/// <summary>Keys the engine knows.</summary>
+/// <summary>Keys the engine knows, named as they are printed on the keyboard.</summary>
+#pragma warning disable CS1591 // Each key's name is its description.
 public enum Key
 {
     None,
@@ -14,14 +15,24 @@ public enum Key
     Up, Down, Left, Right,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }
+#pragma warning restore CS1591
 
 /// <summary>Phase of a touch in this frame.</summary>
 public enum TouchPhase
 {
+    /// <summary>The finger touched down this frame.</summary>
     Began,
+
+    /// <summary>The finger moved since the last frame.</summary>
     Moved,
+
+    /// <summary>The finger rests where it was.</summary>
     Stationary,
+
+    /// <summary>The finger was lifted this frame.</summary>
     Ended,
+
+    /// <summary>The system took the touch away.</summary>
     Canceled,
 }
 
@@ -29,17 +40,40 @@ public enum TouchPhase
 [Flags]
 public enum GamepadButtons
 {
+    /// <summary>No button.</summary>
     None = 0,
+
+    /// <summary>The lowest of the four face buttons (A, cross).</summary>
     South = 1,
+
+    /// <summary>The left face button (X, square).</summary>
     West = 2,
+
+    /// <summary>The top face button (Y, triangle).</summary>
     North = 4,
+
+    /// <summary>The right face button (B, circle).</summary>
     East = 8,
+
+    /// <summary>The left shoulder button.</summary>
     LeftShoulder = 16,
+
+    /// <summary>The right shoulder button.</summary>
     RightShoulder = 32,
+
+    /// <summary>The start (menu) button.</summary>
     Start = 64,
+
+    /// <summary>Up on the direction pad.</summary>
     DpadUp = 128,
+
+    /// <summary>Down on the direction pad.</summary>
     DpadDown = 256,
+
+    /// <summary>Left on the direction pad.</summary>
     DpadLeft = 512,
+
+    /// <summary>Right on the direction pad.</summary>
     DpadRight = 1024,
 }
 
@@ -87,6 +121,7 @@ public sealed class InputState
     private Vector2 rawLookStick;
     private Vector2 walkStick;
     private Vector2 lookStick;
+    private bool rawPointerLook;
     private float horizontal;
     private float vertical;
 
@@ -121,6 +156,12 @@ public sealed class InputState
     /// <summary>Whether a look stick is turning the view this frame (as a held drag would).</summary>
     public bool IsStickLooking => lookStick != Vector2.Zero;
 
+    /// <summary>
+    /// Whether the cursor's movement turns the view this frame without a held button, as a drag would: the
+    /// host's look options, a captured cursor or a held right button. False unless the host says so.
+    /// </summary>
+    public bool IsPointerLooking { get; private set; }
+
     /// <summary>How far the gamepad's right trigger is pulled this frame, from 0 (released) to 1.</summary>
     public float RightTrigger { get; private set; }
 
@@ -141,6 +182,9 @@ public sealed class InputState
 
     /// <summary>Host: adds cursor movement in pixels (y up) since the last frame.</summary>
     public void AddMouseDelta(Vector2 delta) => rawMouseDelta += delta;
+
+    /// <summary>Host: whether the cursor's movement turns the view now without a held button (see <see cref="IsPointerLooking"/>).</summary>
+    public void SetPointerLook(bool looking) => rawPointerLook = looking;
 
     /// <summary>Host: a walk stick's position now (each axis -1 to 1, y forward); zero when it rests.</summary>
     public void SetWalkStick(Vector2 stick) => rawWalkStick = stick;
@@ -231,6 +275,7 @@ public sealed class InputState
         rawMouseDelta = Vector2.Zero;
         walkStick = rawWalkStick;
         lookStick = rawLookStick;
+        IsPointerLooking = rawPointerLook;
         if (!paused)
         {
             horizontal = Smooth(horizontal, RawHorizontal(), deltaTime);

@@ -1,8 +1,6 @@
 using System;
 using System.Numerics;
-using System.Threading;
 using Jitter2.Collision.Shapes;
-using JitterPool = Jitter2.Parallelization.ThreadPool;
 
 namespace Mischief.Engine;
 
@@ -46,16 +44,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Threads, the stepping one included, that a crowd's step is shared among at most.</summary>
     internal const int CrowdThreads = 4;
 
-    /// <summary>
-    /// Jitter's pool is one for the whole process, and every step of every world, threaded or not, tells its
-    /// workers to pause at the end. Resizing the pool wakes the old workers to stop them and waits for each:
-    /// a step of another world in between puts one back to sleep, and the resize waits for ever. So the
-    /// steps of all worlds pass this gate together, and a resize passes it alone.
-    /// </summary>
-    private static readonly ReaderWriterLockSlim PoolGate = new();
-
-    private static volatile int poolThreads;
-
     private int awakeDynamic;
     private bool threaded;
 
@@ -73,33 +61,8 @@ public sealed partial class PhysicsWorld
         jitter.EnableAuxiliaryContactPoints = !crowd;
     }
 
-    /// <summary>Threads that Jitter's pool steps a crowd with; the pool is sized on the first crowd of the process.</summary>
-    private static int CrowdPool()
-    {
-        if (poolThreads == 0)
-        {
-            SizePool(Math.Min(CrowdThreads, Environment.ProcessorCount));
-        }
-        return poolThreads;
-    }
-
     /// <summary>Sizes Jitter's pool of worker threads, the stepping thread included, while no world steps.</summary>
-    internal static void SizePool(int threads)
-    {
-        PoolGate.EnterWriteLock();
-        try
-        {
-            if (threads > 1 && JitterPool.Instance.ThreadCount != threads)
-            {
-                JitterPool.Instance.ChangeThreadCount(threads);
-            }
-            poolThreads = threads;
-        }
-        finally
-        {
-            PoolGate.ExitWriteLock();
-        }
-    }
+    internal static void SizePool(int threads) => JitterThreads.Size(threads);
 
     /// <summary>Picks the solver for this step from the awake dynamic bodies that <see cref="ReadPoses"/> counted.</summary>
     private void ChooseSolver()
@@ -109,7 +72,7 @@ public sealed partial class PhysicsWorld
         {
             ApplySolver(crowd);
         }
-        threaded = crowd && ThreadedCrowd && CrowdPool() > 1;
+        threaded = crowd && ThreadedCrowd && JitterThreads.ForCrowd(CrowdThreads) > 1;
     }
 
     /// <summary>Takes a new resting pose for a body that moved more than a hair from the last one.</summary>

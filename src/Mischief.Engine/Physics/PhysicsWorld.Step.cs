@@ -18,6 +18,9 @@ public sealed partial class PhysicsWorld
         }
         if (steps == MaxStepsPerFrame && accumulator >= Time.FixedDeltaTime)
         {
+            // A frame longer than its steps can catch up with (a hitch): the rest is dropped, not carried into
+            // the next frames where it would make them long too, and counted so that the drop is seen.
+            DroppedSteps += (long)((accumulator / Time.FixedDeltaTime) + 1e-3f);
             accumulator = 0f;
         }
     }
@@ -29,7 +32,7 @@ public sealed partial class PhysicsWorld
         ReadPoses(dt);
         Sync();
         ChooseSolver();
-        PoolGate.EnterReadLock();
+        JitterThreads.EnterStep();
         stepping = true;
         try
         {
@@ -38,10 +41,10 @@ public sealed partial class PhysicsWorld
         finally
         {
             stepping = false;
-            PoolGate.ExitReadLock();
+            JitterThreads.ExitStep();
         }
         StepCount++;
-        CompactPairTable();
+        JitterPairTable.Compact(jitter.DynamicTree);
         GuardFastBodies();
         WritePoses();
         FindTriggerPairs();

@@ -151,6 +151,15 @@ public sealed partial class PhysicsWorld
     /// <summary>Number of physics steps run so far.</summary>
     public int StepCount { get; private set; }
 
+    /// <summary>Slots and entries of Jitter's table of potential pairs, for the tests.</summary>
+    internal (int Slots, int Count) PairTable => jitter.DynamicTree.HashSetInfo;
+
+    /// <summary>
+    /// Fixed steps left out since the world began: a frame with more time than <see cref="MaxStepsPerFrame"/>
+    /// steps take drops the rest rather than running it later. Nonzero means the game ran slower than real time.
+    /// </summary>
+    public long DroppedSteps { get; private set; }
+
     /// <summary>Number of Jitter bodies (static, dynamic, kinematic and controllers).</summary>
     public int BodyCount => bodies.Count;
 

@@ -3,10 +3,19 @@ namespace Mischief.Engine;
 /// <summary>Shapes a model can have. Each fits a unit box, except capsule and cylinder, which are 1 × 2 × 1 (along y).</summary>
 public enum Primitive
 {
+    /// <summary>A unit cube.</summary>
     Box,
+
+    /// <summary>A unit sphere.</summary>
     Sphere,
+
+    /// <summary>A capsule 1 wide and 2 tall.</summary>
     Capsule,
+
+    /// <summary>A cylinder 1 wide and 2 tall.</summary>
     Cylinder,
+
+    /// <summary>A flat square facing up.</summary>
     Plane,
 }
 

@@ -34,6 +34,7 @@ public sealed class Button : Component
     {
         if (Interactable && IsActiveAndEnabled)
         {
+            World.Interface.NotifyClicked(this);
             onClick.Invoke();
         }
     }
@@ -44,5 +45,6 @@ public sealed class Button : Component
         IsPressed = false;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => IsPressed = false;
 }

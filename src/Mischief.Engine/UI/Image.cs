@@ -3,9 +3,16 @@ namespace Mischief.Engine;
 /// <summary>How an image fills.</summary>
 public enum FillMethod
 {
+    /// <summary>Drawn whole.</summary>
     None,
+
+    /// <summary>Filled from one side.</summary>
     Horizontal,
+
+    /// <summary>Filled from the bottom or the top.</summary>
     Vertical,
+
+    /// <summary>Filled clockwise round the middle, from the top.</summary>
     Radial360,
 }
 

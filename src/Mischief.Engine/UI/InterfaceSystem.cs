@@ -22,6 +22,9 @@ public sealed class InterfaceSystem
     /// <summary>Pointer id of the mouse.</summary>
     public const int MousePointerId = -1;
 
+    /// <summary>Raised for every click of a button, just before its listeners run (an interface's click sound).</summary>
+    public event Action<Button>? ButtonClicked;
+
     private readonly World world;
     private readonly List<Canvas> canvases = new();
     private readonly List<InterfaceElement> elements = new();
@@ -34,6 +37,8 @@ public sealed class InterfaceSystem
     {
         this.world = world;
     }
+
+    internal void NotifyClicked(Button button) => ButtonClicked?.Invoke(button);
 
     /// <summary>Whether the pointer is over an element that takes pointers (the mouse when <paramref name="pointerId"/> is -1).</summary>
     public bool IsPointerOverInterface(int pointerId = MousePointerId)

@@ -5,7 +5,10 @@ namespace Mischief.Engine;
 /// <summary>Which way a slider grows.</summary>
 public enum SliderDirection
 {
+    /// <summary>The value grows to the right.</summary>
     LeftToRight,
+
+    /// <summary>The value grows upwards.</summary>
     BottomToTop,
 }
 
@@ -79,6 +82,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
         SetFromPointer(eventData);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => UpdateVisuals();
 
     internal override void OnCloned() => onValueChanged = onValueChanged.Copy();

@@ -3,18 +3,29 @@ namespace Mischief.Engine;
 /// <summary>How a sprite is drawn in code.</summary>
 public enum SpriteShape
 {
+    /// <summary>A plain rectangle.</summary>
     Rectangle,
+
+    /// <summary>A rectangle with rounded corners.</summary>
     RoundedRectangle,
+
+    /// <summary>A filled circle.</summary>
     Circle,
+
+    /// <summary>A circle's outline.</summary>
     Ring,
+
+    /// <summary>The view's aiming cross.</summary>
     Crosshair,
+
+    /// <summary>A named icon.</summary>
     Icon,
 }
 
 /// <summary>
 /// A picture drawn in code: a shape, or an icon by name. Icons the host knows: "jump", "scratch", "fire",
 /// "hand", "pick", "capture", "settings", "sleep", "firegun", "watergun", "organ", "missile", "stunner",
-/// "close", "play", "ad", "music", "sound", "mute", "restart", "star", "paw", "check", "arrow".
+/// "close", "play", "ad", "music", "sound", "mute", "restart", "star", "paw", "check", "arrow", "meow", "pan".
 /// </summary>
 public sealed class Sprite
 {

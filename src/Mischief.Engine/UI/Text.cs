@@ -3,8 +3,13 @@ namespace Mischief.Engine;
 /// <summary>Horizontal text alignment in its rectangle.</summary>
 public enum TextAlignment
 {
+    /// <summary>Against the left edge.</summary>
     Left,
+
+    /// <summary>In the middle.</summary>
     Center,
+
+    /// <summary>Against the right edge.</summary>
     Right,
 }
 

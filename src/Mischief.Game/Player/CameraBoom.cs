@@ -29,10 +29,38 @@ public sealed class CameraBoom : Component
     /// <summary>How quickly the camera eases back out, per second (higher is quicker).</summary>
     public float returnRate = 5f;
 
+    // How far the aim point is looked for, to tell which of the cat's pieces stand before it.
+    private const float AimReach = 60f;
+
+    // How far short of what the centre line meets a shot starts.
+    private const float ShotClearance = 0.2f;
+
+    /// <summary>
+    /// The props' spawn points, kept on the view's centre line just ahead of the cat, so that a shot flies
+    /// to the point under the crosshair and nothing the camera looks past stands between the shot and it.
+    /// </summary>
+    public Transform[] shotPoints = Array.Empty<Transform>();
+
+    /// <summary>The props' throw points (where their aim starts), on the same line a little behind.</summary>
+    public Transform[] aimPoints = Array.Empty<Transform>();
+
+    /// <summary>
+    /// How far ahead of the cat's middle the spawn points' plane lies, in metres: clear of the cat's
+    /// capsule by a shot's size, so that a shot never starts touching the cat.
+    /// </summary>
+    public float shotLead = 0.42f;
+
+    /// <summary>How far behind the spawn point, along the line, the aim starts.</summary>
+    public float aimBack = 0.1f;
+
     /// <summary>Layers that stop the camera: the house and its furniture, and the old lady.</summary>
     public int solidLayers = Layers.Mask(GameLayers.Default, GameLayers.Grandma);
 
     private readonly List<RaycastHit> hits = new();
+    private readonly CatSeeThrough seeThrough = new();
+    private readonly List<Model> lensHidden = new();
+    private ViewObstacles? drawn;
+    private Camera? view;
     private Vector3 rest;
     private bool hasRest;
     private float extent = -1f;
@@ -45,6 +73,12 @@ public sealed class CameraBoom : Component
 
     /// <summary>How far along the boom (root, shoulder, rest) the camera sits now, in metres.</summary>
     internal float Extent => extent;
+
+    /// <summary>The house's drawn still pieces that the boom keeps out of, collected at its first frame.</summary>
+    public ViewObstacles? Obstacles => drawn;
+
+    /// <summary>The cat's pieces hidden this frame because they stood before the crosshair or the lens.</summary>
+    internal int HiddenPieces => seeThrough.HiddenCount;
 
     protected override void OnEnable()
     {
@@ -112,6 +146,70 @@ public sealed class CameraBoom : Component
             : Along(shoulder, rest, toRest, extent - toShoulder);
         Transform.SetPositionAndRotation(origin + Vector3.Transform(place, heading), heading * look);
         written = Transform.LocalRotation;
+        HideWhatStandsInTheWay(cat);
+    }
+
+    private void HideWhatStandsInTheWay(Transform cat)
+    {
+        if (!view.IsAlive())
+        {
+            view = SceneObject.GetComponent<Camera>();
+            if (view is null)
+            {
+                return;
+            }
+        }
+        var lens = Transform.Position;
+        var forward = Transform.Forward;
+        var aim = World.Physics.Raycast(lens, forward, out var hit, AimReach, GameLayers.ViewRayMask) ? hit.Distance : AimReach;
+        var carried = GrabAndThrow.Instance.In(World)?.HeldObject;
+        seeThrough.Apply(view, cat, carried, aim);
+        PlaceShotOrigin(cat, lens, forward, aim);
+
+        // The boom starts inside the cat, so it cannot keep out of a drawn piece that reaches into the
+        // cat itself (a plant's leaves it pushes into, a railing it squeezes past): such a piece is not
+        // drawn while the lens is in it.
+        for (var i = 0; i < lensHidden.Count; i++)
+        {
+            if (lensHidden[i].IsAlive())
+            {
+                lensHidden[i].Visible = true;
+            }
+        }
+        lensHidden.Clear();
+        drawn?.OverlapAll(lens, radius, lensHidden);
+        for (var i = 0; i < lensHidden.Count; i++)
+        {
+            lensHidden[i].Visible = false;
+        }
+    }
+
+    // On the centre line where it crosses the plane just ahead of the cat, never past what the line
+    // meets; looking steeply down the line may meet the floor first.
+    private void PlaceShotOrigin(Transform cat, Vector3 lens, Vector3 forward, float aim)
+    {
+        if (shotPoints.Length == 0 && aimPoints.Length == 0)
+        {
+            return;
+        }
+        var ahead = Vector3.Transform(Vector3.UnitZ, heading);
+        var front = cat.Position + (ahead * shotLead);
+        var along = Vector3.Dot(forward, ahead);
+        var t = along > 0.05f ? Vector3.Dot(front - lens, ahead) / along : 0f;
+        t = MathF.Min(MathF.Max(t, 0.1f), MathF.Max(0.05f, aim - ShotClearance));
+        Put(shotPoints, lens + (forward * t));
+        Put(aimPoints, lens + (forward * MathF.Max(0.05f, t - aimBack)));
+    }
+
+    private static void Put(Transform[] points, Vector3 position)
+    {
+        for (var i = 0; i < points.Length; i++)
+        {
+            if (points[i].IsAlive())
+            {
+                points[i].Position = position;
+            }
+        }
     }
 
     // How far a sphere goes from from towards to before it meets something solid.
@@ -121,17 +219,21 @@ public sealed class CameraBoom : Component
         {
             return length;
         }
+        var direction = (to - from) / length;
+        drawn ??= ViewObstacles.Collect(World);
+        // What is drawn without a collider (treads, railings, chair backs) stops the camera as well.
+        var clear = drawn.Sweep(from, direction, length, radius);
         hits.Clear();
-        World.Physics.SphereCastAll(new Ray(from, (to - from) / length), radius, length, hits, solidLayers);
+        World.Physics.SphereCastAll(new Ray(from, direction), radius, clear, hits, solidLayers);
         for (var i = 0; i < hits.Count; i++)
         {
             // Something that already holds the sphere at the start is no wall in the way (a rug under it).
             if (hits[i].Distance > 0f && !hits[i].Collider.IsTrigger)
             {
-                return Math.Clamp(hits[i].Distance, 0f, length);
+                return Math.Clamp(hits[i].Distance, 0f, clear);
             }
         }
-        return length;
+        return clear;
     }
 
     private static Vector3 Along(Vector3 from, Vector3 to, float length, float distance) =>

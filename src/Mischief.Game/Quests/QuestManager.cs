@@ -24,6 +24,9 @@ public sealed class QuestManager : Component
     /// <summary>Raised when the current quest's progress changes and after the chain moves on.</summary>
     public event Action<Quest>? OnQuestProgressChanged;
 
+    /// <summary>Raised when a quest is done by its deeds (not skipped), before its experience is given.</summary>
+    public event Action<Quest>? OnQuestCompleted;
+
     internal IReadOnlyList<Quest> Quests => questList;
 
     internal int CurrentQuestIndex => currentQuestIndex;
@@ -82,7 +85,7 @@ public sealed class QuestManager : Component
     /// <summary>Asks for a rewarded advertisement; the quest is skipped only once the reward is earned.</summary>
     public void SkipCurrentQuest()
     {
-        var ads = MaxAdsUtil.Instance;
+        var ads = MaxAdsUtil.Instance.In(World);
         if (!ads.IsAlive())
         {
             return;
@@ -115,9 +118,16 @@ public sealed class QuestManager : Component
             return;
         }
         quest.isCompleted = true;
+        OnQuestCompleted?.Invoke(quest);
         Announcer.Instance.In(World)?.Show(
             "Quest complete: " + quest.description + " +" + quest.experienceReward.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var experience = ExperienceManager.Instance;
+        var record = GameRecord.For(World);
+        record.Add(Deed.Quest);
+        if (currentQuestIndex == questList.Count - 1)
+        {
+            record.Add(Deed.ChainDone);
+        }
+        var experience = ExperienceManager.Instance.In(World);
         if (experience.IsAlive())
         {
             experience.AddExperience(quest.experienceReward);

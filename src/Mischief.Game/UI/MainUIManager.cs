@@ -34,6 +34,13 @@ public sealed partial class MainUIManager : Component
     public SceneObject? startButton;
     public SceneObject? CaptureButton;
 
+    /// <summary>
+    /// The on-screen prop buttons by prop index, hidden until the cat is given that prop in this house (by
+    /// a pickup's or an offer's advertisement): buttons that handed out every prop would make the offers
+    /// pointless without a keyboard. The digit keys take any prop, as they always did.
+    /// </summary>
+    public SceneObject[] PropBtns = Array.Empty<SceneObject>();
+
     private Action? userButtonHandler;
     private Action<int>? levelUpHandler;
     private Action? expChangedHandler;
@@ -50,6 +57,19 @@ public sealed partial class MainUIManager : Component
         UserBtn.SetActiveIfAlive(false);
         SleepPanel.SetActiveIfAlive(false);
         (FireBtn.IsAlive() ? FireBtn.SceneObject : null).SetActiveIfAlive(false);
+        for (var i = 0; i < PropBtns.Length; i++)
+        {
+            PropBtns[i].SetActiveIfAlive(false);
+        }
+    }
+
+    /// <summary>Shows the prop button of <paramref name="index"/>: the cat has been given that prop.</summary>
+    public void ShowPropButton(int index)
+    {
+        if (index >= 0 && index < PropBtns.Length)
+        {
+            PropBtns[index].SetActiveIfAlive(true);
+        }
     }
 
     protected override void OnStart()
@@ -97,6 +117,17 @@ public sealed partial class MainUIManager : Component
     {
         RatManager.Instance.In(World)?.StartGame();
         startButton.SetActiveIfAlive(false);
+    }
+
+    /// <summary>Presses the rat hunt's start button, if it is up (the cat is at the cage); returns whether it was.</summary>
+    public bool TryStartHunt()
+    {
+        if (!startButton.IsAlive() || !startButton.ActiveInHierarchy)
+        {
+            return false;
+        }
+        OnStartButtonClick();
+        return true;
     }
 
     public void ShowCaptureButton() => CaptureButton.SetActiveIfAlive(true);
@@ -166,8 +197,23 @@ public sealed partial class MainUIManager : Component
         }
     }
 
-    /// <summary>Closes the rat hunt's overlay; the outcome itself is not shown.</summary>
-    public void ShowGameResult(bool isWin) => gameUI.SetActiveIfAlive(false);
+    /// <summary>
+    /// Closes the rat hunt's overlay and, after a hunt the player ran (its overlay was up), says how it
+    /// went with the best hunt kept: the rats' own returns to the cage at the start also end a "hunt".
+    /// </summary>
+    public void ShowGameResult(bool isWin)
+    {
+        var ran = gameUI.IsAlive() && gameUI.ActiveSelf;
+        gameUI.SetActiveIfAlive(false);
+        var rats = RatManager.Instance.In(World);
+        if (!ran || rats is null)
+        {
+            return;
+        }
+        var caught = rats.CapturedCount;
+        var best = HuntRecord.Keep(World, caught);
+        Announcer.Instance.In(World)?.Show(HuntRecord.ResultLine(caught, rats.Rats.Count, best), 4f);
+    }
 
     private void UpdateLevelUI(int newLevel)
     {

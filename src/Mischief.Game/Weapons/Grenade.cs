@@ -28,6 +28,7 @@ public sealed class Grenade : Weapon
         var body = thrown.GetComponent<RigidBody>() ?? thrown.AddComponent<RigidBody>();
         body.UseGravity = false;
         body.Velocity = GetScreenCenterDirection() * bulletSpeed;
+        ShotLeft();
         StartRoutine(HideAfterFire());
     }
 

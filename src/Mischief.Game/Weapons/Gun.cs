@@ -37,6 +37,7 @@ public sealed class Gun : Weapon
         var body = bullet.GetComponent<RigidBody>() ?? bullet.AddComponent<RigidBody>();
         body.UseGravity = false;
         body.Velocity = dir * bulletSpeed;
+        ShotLeft();
         StartRoutine(HideAfterFire());
     }
 

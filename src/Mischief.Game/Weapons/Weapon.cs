@@ -15,6 +15,12 @@ public abstract class Weapon : Component
     public Transform? throwPoint;
     public bool isAvailable = true;
 
+    /// <summary>The prop's own sound as a shot leaves it.</summary>
+    public AudioClip? fireSound;
+
+    /// <summary>Shots that have left the prop; a press that finds it spent leaves this as it was.</summary>
+    public int ShotCount { get; private set; }
+
     /// <summary>Completes the set-up: finds the spawn point among the prop's direct children if the scene gave none.</summary>
     protected virtual void Initialize()
     {
@@ -27,6 +33,17 @@ public abstract class Weapon : Component
     /// <summary>Fires the prop; the base does nothing.</summary>
     public virtual void Fire()
     {
+    }
+
+    /// <summary>A shot has left: counts it and plays the prop's sound.</summary>
+    protected void ShotLeft()
+    {
+        ShotCount++;
+        var sound = SoundController.Instance;
+        if (sound.IsAlive())
+        {
+            sound.PlayOneShot(fireSound);
+        }
     }
 
     /// <summary>Where the aim starts: the throw point, else the prop itself.</summary>

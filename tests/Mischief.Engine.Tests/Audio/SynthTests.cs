@@ -40,7 +40,7 @@ public class SynthTests
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
-    [InlineData(61f)]
+    [InlineData(Synth.MaxSeconds + 1f)]
     public void ALengthOutsideTheRangeIsRefused(float seconds)
     {
         Assert.Throws<ArgumentException>(() => new Synth(seconds));
@@ -71,7 +71,7 @@ public class SynthTests
     [Fact]
     public void AClipOnDemandSaysSoWhenItsSoundIsBadOrComesOutAnotherLength()
     {
-        Assert.Throws<ArgumentException>(() => Synth.OnDemand("Long", 61f, 8000, 1, static s => s));
+        Assert.Throws<ArgumentException>(() => Synth.OnDemand("Long", Synth.MaxSeconds + 1f, 8000, 1, static s => s));
         Assert.Throws<ArgumentException>(() => Synth.OnDemand("Low", 1f, 4000, 1, static s => s));
 
         var wrong = new AudioClip("Short", 100, 8000, static () => new float[99]);

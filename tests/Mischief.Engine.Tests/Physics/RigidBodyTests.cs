@@ -39,8 +39,30 @@ public class RigidBodyTests
         world.Run(60, PhysicsFixture.Frame);
         Assert.InRange(world.Physics.StepCount, 99, 101);
         var before = world.Physics.StepCount;
+        Assert.Equal(0, world.Physics.DroppedSteps);
         world.Step(0.1f);
         Assert.Equal(before + PhysicsWorld.MaxStepsPerFrame, world.Physics.StepCount);
+        // A tenth of a second holds ten steps: the six that did not fit are dropped and counted, not run later.
+        Assert.Equal(6, world.Physics.DroppedSteps);
+        world.Step(PhysicsFixture.Frame);
+        Assert.InRange(world.Physics.StepCount - before - PhysicsWorld.MaxStepsPerFrame, 1, 2);
+        Assert.Equal(6, world.Physics.DroppedSteps);
+    }
+
+    [Fact]
+    public void AHeldFramesGamePhasesReadZero()
+    {
+        var world = PhysicsFixture.NewWorld();
+        world.CreateObject("crate").AddComponent<RigidBody>();
+        world.Run(10, PhysicsFixture.Frame);
+        Assert.True(world.PhaseSeconds[(int)FramePhase.Physics] > 0);
+        world.Time.IsPaused = true;
+        world.Step(PhysicsFixture.Frame);
+        for (var phase = FramePhase.Physics; phase <= FramePhase.SceneBuild; phase++)
+        {
+            Assert.Equal(0, world.PhaseSeconds[(int)phase]);
+        }
+        Assert.True(world.PhaseSeconds[(int)FramePhase.Input] > 0);
     }
 
     [Fact]

@@ -10,10 +10,6 @@ namespace Mischief.Engine.Tests.Rendering;
 /// </summary>
 public sealed class RoomVisibilityTests
 {
-    private const int West = 1;
-    private const int Middle = 2;
-    private const int East = 3;
-
     private static RoomVisibility Rooms()
     {
         var world = Worlds.Headless();

@@ -17,11 +17,23 @@ public sealed class CameraBoomTests
     // What is wrong with the view this frame, or null: the lens inside something, or a wall between the cat and the lens.
     private static string? Fault(World world, HouseObjects o, List<Collider> found)
     {
+        // The host poses the rigs after the step, before drawing: look at what is drawn.
+        RigPoser.Pose(world);
         var lens = o.CatCamera.Transform.Position;
         found.Clear();
         if (world.Physics.OverlapSphere(lens, o.CatCamera.NearClip * 1.5f, found, Solid) > 0)
         {
             return "the camera is inside " + found[0].SceneObject.Name;
+        }
+        var drawn = o.CatCamera.GetComponent<CameraBoom>()!.Obstacles?.Overlap(lens, o.CatCamera.NearClip * 1.5f);
+        if (drawn is not null)
+        {
+            return "the camera is inside the drawn " + drawn.SceneObject.Name;
+        }
+        var covering = CatPieceOnTheCrosshair(o);
+        if (covering is not null)
+        {
+            return covering + " of the cat is on the crosshair";
         }
         // The cat is in sight from the lens if the line to its middle or to its shoulder is clear (a chair's
         // arm may hide its legs; a wall hides both).
@@ -32,6 +44,36 @@ public sealed class CameraBoomTests
             return hit.SceneObject.Name + " stands between the cat and the camera";
         }
         return null;
+    }
+
+    // A shown piece of the cat within 40 pixels of the crosshair (at 720 lines) before the aim point.
+    private static string? CatPieceOnTheCrosshair(HouseObjects o) =>
+        CatSeeThrough.CountInTheWay(o.CatCamera, o.Cat, new List<Model>(), out var first) > 0 ? first!.SceneObject.Name : null;
+
+    [Fact]
+    public void BackingUpTheStairsAndAlongTheLandingRailingTheViewStaysClearOfTheCatAndOfEverythingDrawn()
+    {
+        var (world, o) = HousePlay.OpenHouse();
+        Assert.True(DebugView.Apply(o, "hall"));
+        var corners = new List<Vector3>();
+        var found = new List<Collider>();
+        var landing = o.Viewpoints.Find(v => v.Name == "balcony")!.CatPosition;
+        Assert.True(world.Navigation.CalculatePath(o.Cat.Transform.Position, landing, corners));
+        var cat = o.Cat.Transform;
+        world.Input.SetWalkStick(new Vector2(0f, -1f));
+        foreach (var corner in corners)
+        {
+            for (var f = 0; f < 400 && Vector3.Distance(new Vector3(corner.X, 0f, corner.Z), new Vector3(cat.Position.X, 0f, cat.Position.Z)) > 0.3f; f++)
+            {
+                var away = cat.Position - corner;
+                away.Y = 0f;
+                cat.Rotation = Rotations.LookRotation(away, Vector3.UnitY);
+                world.Step(1f / 60f);
+                var fault = Fault(world, o, found);
+                Assert.True(fault is null, "backing to " + corner + " at " + cat.Position + ": " + fault);
+            }
+        }
+        Assert.True(cat.Position.Y > HouseBuilder.UpperY - 0.3f, "the cat reached the landing, at " + cat.Position);
     }
 
     private static bool Blocked(World world, Vector3 from, Vector3 to, out RaycastHit hit)
@@ -142,7 +184,7 @@ public sealed class CameraBoomTests
 
     [Theory]
     [MemberData(nameof(RoomsWithHer))]
-    public void PuttingTheCrosshairOnTheOldLadyTheWaterGunHitsHerWithinThreeShots(string room)
+    public void PuttingTheCrosshairOnTheOldLadyTheWaterGunHitsHerAtTheFirstShot(string room)
     {
         var (world, o) = HousePlay.OpenHouse();
         Assert.True(DebugView.Apply(o, room));
@@ -152,13 +194,9 @@ public sealed class CameraBoomTests
         agent.ResetPath();
         // The crosshair on her chest: the camera swings round the cat as it turns.
         HousePlay.AimAt(world, o, o.Grandma.Transform.Position + new Vector3(0f, 1.1f, 0f));
+        HousePlay.GiveProp(world, o, 1);
         HousePlay.Click(world, o.Interface.PropButtons[1]);
-        var hit = false;
-        for (var shot = 0; shot < 3 && !hit; shot++)
-        {
-            HousePlay.Click(world, o.Interface.FireBtn);
-            hit = HousePlay.RunUntil(world, () => grandma.IsReacting, 60);
-        }
-        Assert.True(hit, room + ": three shots missed her");
+        HousePlay.Click(world, o.Interface.FireBtn);
+        Assert.True(HousePlay.RunUntil(world, () => grandma.IsReacting, 60), room + ": the shot missed her");
     }
 }

@@ -52,4 +52,42 @@ public sealed class HouseRatHuntTests
         Assert.False(ui.GameUI.ActiveSelf);
         Assert.All(rats, r => Assert.True(r.isCaptured));
     }
+
+    [Fact]
+    public void AHuntEndsWithItsResultAndTheBestKeptBetweenRunsWhileTheRatsOwnReturnsAtTheStartSayNothing()
+    {
+        var data = Directory.CreateTempSubdirectory("mischief-hunt").FullName;
+        try
+        {
+            Assert.Equal("1/3 rats caught (best 1/3)", Hunt(data, catches: 1));
+            Assert.Equal("0/3 rats caught (best 1/3)", Hunt(data, catches: 0));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // A short hunt in a fresh house: starts at the cage, catches some rats, lets the time run out.
+    private static string? Hunt(string data, int catches)
+    {
+        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 2, DataDirectory = data });
+        world.Prefs.SetInt(GuideManager.GuideKey, 1);
+        SceneCatalog.Register(world);
+        world.Scenes.Load(SceneCatalog.House);
+        var o = world.FindComponent<HouseRegistry>()!.Objects;
+        world.Run(40);
+        Assert.Null(o.Interface.Announcer.Current);
+        RatManager.Instance!.gameDuration = 3f;
+        o.Cat.Transform.Position = o.RatCageTrigger.Transform.Position;
+        Assert.True(HousePlay.RunUntil(world, () => o.Interface.StartButton.ActiveSelf, 30));
+        o.Interface.StartButton.GetComponent<Button>()!.OnClick.Invoke();
+        world.Run(30);
+        for (var i = 0; i < catches; i++)
+        {
+            o.Rats[i].GetComponent<RatAI>()!.ReturnToCage();
+        }
+        Assert.True(HousePlay.RunUntil(world, () => !o.Interface.GameUI.ActiveSelf, 240), "the time ran out");
+        return o.Interface.Announcer.Current;
+    }
 }

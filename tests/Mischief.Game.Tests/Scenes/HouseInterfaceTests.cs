@@ -76,7 +76,8 @@ public sealed class HouseInterfaceTests
         var fall = ui.AmFall.SceneObject.GetComponent<Image>()!;
         ui.AmFall.SceneObject.SetActive(true);
         Assert.Equal(0f, fall.Color.A, 3);
-        world.Run(120);
-        Assert.Equal(0.8f, fall.Color.A, 3);
+        // Over its state's length it darkens no further than to leave the fallen cat in sight.
+        world.Run((int)MathF.Ceiling(ui.AmFall.GetCurrentStateInfo(0).Length * 60f) + 2);
+        Assert.Equal(0.55f, fall.Color.A, 3);
     }
 }

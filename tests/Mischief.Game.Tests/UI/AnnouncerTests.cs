@@ -65,21 +65,35 @@ public sealed class AnnouncerTests
     }
 
     [Fact]
-    public void TheHouseBannerStripLiesClearOfTheQuestPanelTheNoticeTheHuntClockAndTheCrosshair()
+    public void AtEveryWindowSizeNoPanelButtonOrBannerCoversAnother()
     {
         var (world, o) = HousePlay.OpenHouse(frames: 2);
         var ui = o.Interface;
         ui.GameUI.SetActive(true);
         ui.Tips.SetActive(true);
+        ui.CaptureButton.SceneObject.SetActive(true);
+        ui.FireBtn.SceneObject.SetActive(true);
+        ui.PickaBtn.SceneObject.SetActive(true);
         ui.Announcer.Show("Quest complete: Throw anything at the old lady +25");
+        var elements = new List<SceneObject>
+        {
+            ui.Announcer.banner!, ui.QuestPanel, ui.LvTxt.SceneObject.Transform.Parent!.SceneObject, ui.DiscountIcon.SceneObject, ui.Tips,
+            ui.GameUI, ui.SettingButton.SceneObject, ui.CrossHair.SceneObject, ui.Joystick, ui.JumpBtn.SceneObject,
+            ui.ZhuaBtn.SceneObject, ui.FireBtn.SceneObject, ui.PickaBtn.SceneObject, ui.CaptureButton.SceneObject,
+        };
+        elements.AddRange(ui.PropButtons.Select(b => b.SceneObject));
         foreach (var (width, height) in new[] { (800, 600), (1280, 720), (1920, 1080) })
         {
             world.Screen.Width = width;
             world.Screen.Height = height;
-            var strip = ScreenRect(ui.Announcer.banner!);
-            foreach (var other in new[] { ui.QuestPanel, ui.GameUI, ui.Tips, ui.CrossHair.SceneObject, ui.SettingButton.SceneObject })
+            for (var a = 0; a < elements.Count; a++)
             {
-                Assert.False(Overlap(strip, ScreenRect(other)), $"the banner covers {other.Name} at {width}x{height}");
+                for (var b = a + 1; b < elements.Count; b++)
+                {
+                    Assert.False(
+                        Overlap(ScreenRect(elements[a]), ScreenRect(elements[b])),
+                        $"{elements[a].Name} and {elements[b].Name} overlap at {width}x{height}");
+                }
             }
         }
     }

@@ -47,8 +47,10 @@ internal sealed partial class HouseBuilder
         view.FarClip = 120f;
         view.Background = new Color(0.62f, 0.8f, 0.95f);
         var boom = camera.AddComponent<CameraBoom>();
+        // Pulled in, the camera ends over the cat's right shoulder, a head above it and a little behind,
+        // never in its head; what of the cat is then before the crosshair is hidden.
         boom.root = V(0f, 0.45f, 0f);
-        boom.shoulder = V(0.35f, 0.85f, 0f);
+        boom.shoulder = V(0.3f, 0.95f, -0.2f);
         objects.CatCamera = view;
 
         // High enough that what the cat carries shows just below the crosshair, and in line with the camera
@@ -146,19 +148,31 @@ internal sealed partial class HouseBuilder
         }
     }
 
+    private static readonly Vector3 HarnessPlace = new(0f, 0.62f, 0.02f);
+
+    // Where shots start until the boom first puts the origin on the view line, in the cat's space.
+    private static readonly Vector3 ShotOrigin = new(0.2f, 0.95f, 0.15f);
+
     /// <summary>The five props on a harness on the cat's back, each hidden until it is selected.</summary>
     private void BuildCatProps(Transform cat)
     {
-        var harness = Node("Props", cat, V(0f, 0.62f, 0.02f));
+        var harness = Node("Props", cat, HarnessPlace);
+        var boom = objects.CatCamera.SceneObject.GetComponent<CameraBoom>()!;
+        boom.shotPoints = new Transform[HouseObjects.PropCount];
+        boom.aimPoints = new Transform[HouseObjects.PropCount];
         for (var i = 0; i < HouseObjects.PropCount; i++)
         {
             var prop = Node(HouseObjects.PropNames[i], harness.Transform, Vector3.Zero);
             var muzzle = PropModel(i, prop.Transform);
-            var spawn = Node("BulletSpawnPoint", prop.Transform, muzzle);
-            var shoot = Effect("ShootEffect", spawn.Transform, Vector3.Zero, ShootStyle(i), false);
+            // Shots leave from the view's centre line just ahead of the cat (the boom keeps the origin
+            // there): from the harness they would meet the chair back or the door frame the camera looks over.
+            var spawn = Node("BulletSpawnPoint", prop.Transform, ShotOrigin - HarnessPlace);
+            var shoot = Effect("ShootEffect", prop.Transform, muzzle, ShootStyle(i), false);
             shoot.GetComponent<ParticleEffect>()!.PlayOnEnable = false;
             objects.PropSpawnPoints[i] = spawn;
-            objects.PropThrowPoints[i] = Node("ThrowPoint", prop.Transform, V(0f, 0f, 0.05f));
+            objects.PropThrowPoints[i] = Node("ThrowPoint", prop.Transform, ShotOrigin - HarnessPlace - V(0f, 0f, 0.1f));
+            boom.shotPoints[i] = spawn.Transform;
+            boom.aimPoints[i] = objects.PropThrowPoints[i].Transform;
             objects.PropShootEffects[i] = shoot.GetComponent<ParticleEffect>()!;
             prop.SetActive(false);
             objects.Props[i] = prop;
@@ -224,7 +238,7 @@ internal sealed partial class HouseBuilder
     /// </summary>
     private SceneObject ProjectileTemplate(int prop)
     {
-        var name = prop == 0 ? "FireTrail" : "Bullet" + (prop + 1);
+        var name = ProjectileNames.ForProp(prop);
         var bullet = world.CreateTemplate(name);
         bullet.Tag = GameTags.Bullet(prop);
         bullet.Layer = GameLayers.Projectile;

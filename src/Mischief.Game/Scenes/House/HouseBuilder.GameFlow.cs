@@ -40,6 +40,36 @@ internal sealed partial class HouseBuilder
         sound.Move = SoundBank.Footstep;
         sound.Qiubaozha = SoundBank.BalloonPop;
         sound.Jump = SoundBank.CatJump;
+        sound.HitSound = SoundBank.HitSmack;
+        sound.LandSound = SoundBank.Landing;
+        sound.PickSound = SoundBank.PickUp;
+        sound.SelectSound = SoundBank.PropSelect;
+        sound.ClickSound = SoundBank.ButtonClick;
+        sound.QuestSound = SoundBank.QuestJingle;
+        sound.LevelSound = SoundBank.LevelJingle;
+        sound.chaseMusic = SoundBank.MusicChase;
+        sound.grandma = objects.Grandma.GetComponent<GrandmaAI>();
+        AddThingSounds();
+    }
+
+    // What the cat does and what lands somewhere is heard: its steps and landings, each prop's own shot, and
+    // a knock or a hit wherever a thrown object or a shot comes down.
+    private void AddThingSounds()
+    {
+        objects.Cat.AddComponent<CatSteps>();
+        var fireSounds = new[] { SoundBank.FireGunWhoosh, SoundBank.WaterGunSpray, SoundBank.OrganNotes, SoundBank.MissileLaunch, SoundBank.StunnerZap };
+        for (var i = 0; i < objects.Props.Length && i < fireSounds.Length; i++)
+        {
+            if (objects.Props[i].GetComponent<Weapon>() is { } weapon)
+            {
+                weapon.fireSound = fireSounds[i];
+            }
+            objects.ProjectileTemplates[i].AddComponent<ImpactSound>();
+        }
+        foreach (var pickable in objects.Pickables)
+        {
+            pickable.AddComponent<ImpactSound>();
+        }
     }
 
     private void AddGuide()

@@ -16,7 +16,8 @@ internal sealed partial class HouseBuilder
     private static readonly Vector2 TopMiddle = new(0.5f, 1f);
     private static readonly Vector2 BottomMiddle = new(0.5f, 0f);
     private const float FadeSeconds = 1f;
-    private const float FallSeconds = 1.5f;
+    // Long enough to see the cat lying there and read why before the house starts again.
+    private const float FallSeconds = 2.5f;
 
     // The banner strip's centre above the middle of the screen, in reference pixels: clear of the
     // crosshair below and of the quest panel, the props notice and the hunt's clock above, down to 800 × 600.
@@ -52,6 +53,20 @@ internal sealed partial class HouseBuilder
         ui.CrossHair.Sprite = new Sprite("CrossHair", SpriteShape.Crosshair);
         ui.CrossHair.RaycastTarget = false;
 
+        // The quest marker, drawn under every button and panel, taking no presses.
+        var marker = Element("QuestMarker", canvas, BottomLeft, Vector2.Zero, V2(320f, 64f));
+        var markerBack = marker.AddComponent<Image>();
+        markerBack.Sprite = new Sprite("MarkerBack", SpriteShape.RoundedRectangle);
+        markerBack.Color = new Color(0.98f, 0.8f, 0.2f, 0.85f);
+        markerBack.RaycastTarget = false;
+        var markerText = Label(marker.Transform, "QuestMarkerText", "", 34f, Vector2.Zero, V2(310f, 60f));
+        markerText.Bold = true;
+        markerText.Color = Ink;
+        marker.SetActive(false);
+        ui.QuestMarker = root.AddComponent<QuestMarker>();
+        ui.QuestMarker.marker = marker.GetComponent<RectTransform>();
+        ui.QuestMarker.label = markerText;
+
         // The action buttons, bottom right; jump and pick lie before the tutorial overlay.
         ui.JumpBtn = RoundButton("JumpBtn", canvas, BottomRight, V2(-170f, 170f), 200f, "", "jump");
         ui.ZhuaBtn = RoundButton("ZhuaBtn", canvas, BottomRight, V2(-410f, 130f), 170f, "", "scratch");
@@ -59,11 +74,11 @@ internal sealed partial class HouseBuilder
         ui.PickaBtn = RoundButton("PickaBtn", canvas, BottomRight, V2(-400f, 350f), 160f, "", "pick");
         ui.CaptureButton = RoundButton("CaptureButton", canvas, BottomRight, V2(-620f, 270f), 160f, "", "capture");
         ui.CaptureButton.SceneObject.SetActive(false);
-        // The props, left to right as on the keys 1 to 5, right of the middle: the camera looks over the cat's
-        // right shoulder, so the cat stands left of the middle and the row leaves it in view.
+        // The props, left to right as on the keys 1 to 5, in the middle of the room left between the
+        // joystick and the scratch button in the narrowest (4:3) window.
         for (var i = 0; i < HouseObjects.PropCount; i++)
         {
-            var x = -80f + (i * 110f);
+            var x = -257f + (i * 110f);
             ui.PropButtons[i] = RoundButton("PropBtn_" + HouseObjects.PropNames[i], canvas, BottomMiddle, V2(x, 100f), 96f, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), PropIcons[i]);
         }
         ui.GuideButtons[0] = ui.JumpBtn.SceneObject;
@@ -87,7 +102,7 @@ internal sealed partial class HouseBuilder
         var quest = Element("QuestPanel", canvas, TopLeft, V2(40f, -150f), V2(620f, 150f), new Vector2(0f, 1f));
         quest.AddComponent<Image>().Color = Panel;
         ui.QuestPanel = quest;
-        ui.QuestText = Label(quest.Transform, "QuestText", "Throw anything at the old lady (0/1)", 30f, V2(-50f, 30f), V2(500f, 70f));
+        ui.QuestText = Label(quest.Transform, "QuestText", QuestTexts.ThrowAnything + " (0/1)", 30f, V2(-50f, 30f), V2(500f, 70f));
         ui.QuestText.Alignment = TextAlignment.Left;
         ui.RewardText = Label(quest.Transform, "RewardText", "X25", 30f, V2(-150f, -35f), V2(300f, 50f));
         ui.RewardText.Color = new Color(1f, 0.85f, 0.3f);
@@ -104,10 +119,11 @@ internal sealed partial class HouseBuilder
         ui.UserBtnText.Color = Ink;
         user.SetActive(false);
 
-        // The notice that the props have moved.
-        var tips = Element("Tips", canvas, TopMiddle, V2(0f, -120f), V2(700f, 90f));
+        // The notice that the props have moved: top right under the settings, clear of the hunt's clock
+        // in the middle and of the quest panel on the left, down to a 4:3 window.
+        var tips = Element("Tips", canvas, TopRight, V2(-330f, -200f), V2(560f, 90f));
         tips.AddComponent<Image>().Color = new Color(0.95f, 0.55f, 0.15f, 0.92f);
-        Label(tips.Transform, "TipsText", "The props have moved!", 40f, Vector2.Zero, V2(680f, 80f));
+        Label(tips.Transform, "TipsText", "The props have moved!", 40f, Vector2.Zero, V2(540f, 80f));
         tips.SetActive(false);
         ui.Tips = tips;
 
@@ -165,14 +181,17 @@ internal sealed partial class HouseBuilder
         var fallImage = fall.AddComponent<Image>();
         fallImage.Color = new Color(0.35f, 0f, 0f, 0.75f);
         fallImage.RaycastTarget = false;
-        Label(fall.Transform, "FallText", "Bonk!", 120f, Vector2.Zero, V2(800f, 200f));
+        var fallText = Label(fall.Transform, "FallText", "The old lady got you!", 96f, V2(0f, 200f), V2(1400f, 160f));
+        fallText.Bold = true;
+        fallText.Shadow = true;
         ui.AmFall = fall.AddComponent<Animator>();
         ui.AmFall.AddState("Fall", FallSeconds, false);
         ui.AmFall.DefaultState = "Fall";
         var darken = fall.AddComponent<OverlayFade>();
         darken.image = fallImage;
         darken.fromAlpha = 0f;
-        darken.toAlpha = 0.8f;
+        // The cat's fall stays in sight through the red.
+        darken.toAlpha = 0.55f;
         darken.duration = FallSeconds;
         fall.SetActive(false);
     }
@@ -247,10 +266,10 @@ internal sealed partial class HouseBuilder
         ui.GuideTipsParent = tips;
         var texts = new[]
         {
-            ("Tip_Move", "Drag the joystick to walk", V2(0f, -120f)),
-            ("Tip_Look", "Drag on the screen to look around, tap Jump to jump", V2(0f, -80f)),
-            ("Tip_Grab", "Aim at the cup and press Pick", V2(0f, -80f)),
-            ("Tip_Throw", "Tap the screen to throw it at the old lady!", V2(0f, -80f)),
+            (TutorialCaptions.Tips[0], "Drag the joystick to walk", V2(0f, -120f)),
+            (TutorialCaptions.Tips[1], "Drag on the screen to look around, tap Jump to jump", V2(0f, -80f)),
+            (TutorialCaptions.Tips[2], "Aim at the cup and press Pick", V2(0f, -80f)),
+            (TutorialCaptions.Tips[3], "Tap the screen to throw it at the old lady!", V2(0f, -80f)),
         };
         for (var i = 0; i < texts.Length; i++)
         {
@@ -259,6 +278,15 @@ internal sealed partial class HouseBuilder
             tip.AddComponent<Image>().Sprite = new Sprite("TipBubble", SpriteShape.RoundedRectangle);
             tip.GetComponent<Image>()!.Color = new Color(1f, 0.97f, 0.85f);
             Label(tip.Transform, name + "_Text", text, 42f, Vector2.Zero, V2(1060f, 100f)).Color = Ink;
+            if (!world.Input.IsMobile)
+            {
+                // On a desktop the tip also names the keys and the gamepad's buttons that do the same.
+                var strip = Element(name + "_KeysStrip", tip.Transform, Middle, V2(0f, -90f), V2(1000f, 52f));
+                strip.AddComponent<Image>().Sprite = new Sprite("TipBubble", SpriteShape.RoundedRectangle);
+                strip.GetComponent<Image>()!.Color = new Color(0.1f, 0.09f, 0.14f, 0.8f);
+                var keys = Label(strip.Transform, name + TutorialCaptions.Suffix, TutorialCaptions.Defaults[i], 30f, Vector2.Zero, V2(1000f, 50f));
+                keys.Color = new Color(1f, 0.97f, 0.85f);
+            }
             tip.SetActive(false);
             ui.GuideTips[i] = tip;
         }

@@ -13,14 +13,17 @@ namespace Mischief.Engine;
 /// pairs ever fill half of it. The table's layout belongs to the pinned Jitter release: when its fields are
 /// not the expected ones, the table is left alone.
 /// </summary>
-public sealed partial class PhysicsWorld
+internal static class JitterPairTable
 {
-    private const int CompactPairSlots = 1024;
+    public const int CompactSlots = 1024;
 
     private static readonly FieldInfo? PairSetField =
         typeof(DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance);
 
     private static readonly FieldInfo? PairSlotsField = FindPairSlots();
+
+    /// <summary>Whether the pair table is laid out as this code expects (else it is never touched).</summary>
+    public static bool IsUnderstood => PairSlotsField is not null;
 
     private static FieldInfo? FindPairSlots()
     {
@@ -33,26 +36,23 @@ public sealed partial class PhysicsWorld
     private static int SizeOf(Type type) =>
         (int)typeof(Unsafe).GetMethod(nameof(Unsafe.SizeOf))!.MakeGenericMethod(type).Invoke(null, null)!;
 
-    /// <summary>Slots and entries of Jitter's table of potential pairs, for the tests.</summary>
-    internal (int Slots, int Count) PairTable => jitter.DynamicTree.HashSetInfo;
-
-    /// <summary>Rebuilds Jitter's pair table at a small size when few of its slots are used.</summary>
-    private void CompactPairTable()
+    /// <summary>Rebuilds the pair table of <paramref name="tree"/> at a small size when few of its slots are used.</summary>
+    public static void Compact(DynamicTree tree)
     {
-        var (slots, count) = jitter.DynamicTree.HashSetInfo;
-        if (slots <= CompactPairSlots || count * 4 > CompactPairSlots || PairSlotsField is null)
+        var (slots, count) = tree.HashSetInfo;
+        if (slots <= CompactSlots || count * 4 > CompactSlots || PairSlotsField is null)
         {
             return;
         }
-        var set = PairSetField!.GetValue(jitter.DynamicTree);
+        var set = PairSetField!.GetValue(tree);
         if (set is null || PairSlotsField.GetValue(set) is not Array old)
         {
             return;
         }
-        var fresh = Array.CreateInstance(old.GetType().GetElementType()!, CompactPairSlots);
+        var fresh = Array.CreateInstance(old.GetType().GetElementType()!, CompactSlots);
         var from = Unsafe.As<long[]>(old);
         var to = Unsafe.As<long[]>(fresh);
-        const int mask = CompactPairSlots - 1;
+        const int mask = CompactSlots - 1;
         for (var i = 0; i < from.Length; i++)
         {
             var id = from[i];
