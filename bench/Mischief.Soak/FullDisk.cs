@@ -90,6 +90,15 @@ internal static class FullDisk
             }
         }
         world.Prefs.Save();
+        // A copy of the game that starts on the full disk takes the folder's lock; it is not a second copy.
+        using (var folderLock = Mischief.Desktop.DataFolderLock.TryTake(root, out var heldElsewhere))
+        {
+            if (heldElsewhere)
+            {
+                Console.WriteLine("full disk: a copy starting on it was told another copy runs there");
+                exceptions++;
+            }
+        }
         var told = terminal.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length;
         var kept = lastGood is not null && File.ReadAllBytes(prefsPath).AsSpan().SequenceEqual(lastGood);
         var reread = new Prefs(root, new World().Log, Prefs.FileName).GetInt(ProbeKey);

@@ -30,7 +30,7 @@ internal static class SoundCheck
         var clips = SoundBank.All();
         var clipping = 0;
         var clicks = 0;
-        Console.WriteLine("clip                   length s   peak dB   rms dB  small-speaker dB  clipping  ends");
+        Console.WriteLine("clip                   length s   peak dB   rms dB  loudest dB  small-speaker dB  clipping  ends");
         foreach (var clip in clips)
         {
             var samples = clip.Samples;
@@ -41,7 +41,7 @@ internal static class SoundCheck
             var clicksHere = !looped && ends > 0.02f;
             clipping += figures.Clipped > 0 ? 1 : 0;
             clicks += clicksHere ? 1 : 0;
-            Console.WriteLine($"{clip.Name,-22} {clip.Length,8:F2} {Db(figures.Peak),9:F1} {Db(figures.Rms),8:F1} {Db(figures.SmallSpeakerRms),17:F1} {figures.Clipped,9}  {(clicksHere ? "CLICK" : "ok")}");
+            Console.WriteLine($"{clip.Name,-22} {clip.Length,8:F2} {Db(figures.Peak),9:F1} {Db(figures.Rms),8:F1} {Db(figures.Loudest),11:F1} {Db(figures.SmallSpeakerRms),17:F1} {figures.Clipped,9}  {(clicksHere ? "CLICK" : "ok")}");
             if (outDir is not null)
             {
                 Wav.Write(Path.Combine(outDir, FileName(clip.Name) + ".wav"), samples, clip.SampleRate);
@@ -59,7 +59,7 @@ internal static class SoundCheck
             clipping++;
         }
         var failed = clipping > 0 || clicks > 0 || gapMs > 2f || seam > 1f || musicSeconds < 60f || run.SilentEvents > 0
-            || run.IdenticalRepeats > 0 || run.MusicRestarts > 0 || run.Events == 0;
+            || run.IdenticalRepeats > 0 || run.MusicRestarts > 0 || run.DeedsUnseen > 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"sound: {clips.Length} clips, {clipping} clipping, loop gap {gapMs:F1} ms, music {musicSeconds:F0} s, {run.SilentEvents} silent events"));
         return failed ? 1 : 0;
@@ -115,7 +115,7 @@ internal static class SoundCheck
 }
 
 /// <summary>Peak, loudness and clipping of a run of samples, and its loudness through a small speaker.</summary>
-internal readonly record struct Figures(float Peak, float Rms, float SmallSpeakerRms, int Clipped)
+internal readonly record struct Figures(float Peak, float Rms, float SmallSpeakerRms, int Clipped, float Loudest)
 {
     // A phone's or a laptop's speaker gives little under about 300 Hz.
     private const float SmallSpeakerCutoff = 300f;
@@ -126,22 +126,31 @@ internal readonly record struct Figures(float Peak, float Rms, float SmallSpeake
         var sum = 0.0;
         var highSum = 0.0;
         var clipped = 0;
-        var a = MathF.Exp(-MathF.Tau * SmallSpeakerCutoff / rate);
-        var previous = 0f;
-        var high = 0f;
+        // A two-pole (12 dB an octave) Butterworth high-pass at the cutoff, as a small speaker rolls off.
+        var w = MathF.Tau * SmallSpeakerCutoff / rate;
+        var alpha = MathF.Sin(w) / MathF.Sqrt(2f);
+        var cos = MathF.Cos(w);
+        var a0 = 1f + alpha;
+        var b0 = (1f + cos) / 2f / a0;
+        var b1 = -(1f + cos) / a0;
+        var a1 = -2f * cos / a0;
+        var a2 = (1f - alpha) / a0;
+        float x1 = 0f, x2 = 0f, y1 = 0f, y2 = 0f;
         for (var i = 0; i < samples.Length; i++)
         {
             var x = samples[i];
             peak = MathF.Max(peak, MathF.Abs(x));
             sum += x * x;
             clipped += MathF.Abs(x) >= 0.999f ? 1 : 0;
-            // A one-pole high-pass at the cutoff.
-            high = a * (high + x - previous);
-            previous = x;
+            var high = (b0 * x) + (b1 * x1) + (b0 * x2) - (a1 * y1) - (a2 * y2);
+            x2 = x1;
+            x1 = x;
+            y2 = y1;
+            y1 = high;
             highSum += high * high;
         }
         var count = Math.Max(1, samples.Length);
-        return new Figures(peak, (float)Math.Sqrt(sum / count), (float)Math.Sqrt(highSum / count), clipped);
+        return new Figures(peak, (float)Math.Sqrt(sum / count), (float)Math.Sqrt(highSum / count), clipped, Synth.Loudest(samples, rate));
     }
 }
 

@@ -25,19 +25,19 @@ internal sealed class DataFolderLock : IDisposable
     /// Takes the lock of <paramref name="directory"/>; null when another copy holds it. A folder that cannot be
     /// written gives a lock that holds nothing: the game then keeps nothing there either.
     /// </summary>
-    public static DataFolderLock? TryTake(string directory, out bool heldElsewhere)
+    public static DataFolderLock? TryTake(string directory, out bool heldElsewhere) =>
+        TryTake(directory, out heldElsewhere, WriteProcessId);
+
+    /// <summary>As above, with what is written into the taken file (tests make it fail as a full disk does).</summary>
+    internal static DataFolderLock? TryTake(string directory, out bool heldElsewhere, Action<FileStream> writeOwner)
     {
         heldElsewhere = false;
         var path = Path.Combine(directory, FileName);
+        FileStream stream;
         try
         {
             Directory.CreateDirectory(directory);
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            var pid = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
-            stream.SetLength(0);
-            stream.Write(pid);
-            stream.Flush();
-            return new DataFolderLock(stream);
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException) when (File.Exists(path))
         {
@@ -49,7 +49,35 @@ internal sealed class DataFolderLock : IDisposable
         {
             return null;
         }
+        try
+        {
+            writeOwner(stream);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk takes the open file but not its number: the lock holds all the same, and a full disk
+            // is no second copy of the game.
+        }
+        return new DataFolderLock(stream);
     }
 
-    public void Dispose() => stream.Dispose();
+    private static void WriteProcessId(FileStream stream)
+    {
+        var pid = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
+        stream.SetLength(0);
+        stream.Write(pid);
+        stream.Flush();
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            stream.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The number that a full disk did not take is still waiting to be written; the lock goes anyway.
+        }
+    }
 }

@@ -48,12 +48,20 @@ internal sealed class GameSession : IDisposable
             var noAds = header?.NoAds ?? options.NoAds;
             var seed = header?.Seed ?? options.Seed ?? (bot ? 1 : null);
             var world = CreateWorld(inMemory ? null : options.DataDirectory, seed, touch, noAds, logToConsole);
+            if (bot && AdPlatform.For(world).Mediation is SimulatedAdNetwork network)
+            {
+                // The bot plays far faster than the clock on the wall, which the ad layer's retries after a failed
+                // load wait on: a two-second retry would be minutes of play, and a run would hang on the machine's
+                // speed. Its network always fills, so that a seed plays the same game every time.
+                network.FillRate = 1;
+                network.FailureRate = 0;
+            }
             var input = new InputBridge(world, touch);
             var frames = new FrameSource(world, input)
             {
                 Replay = replay,
                 Recorder = options.RecordPath is { } recordPath ? InputRecorder.Create(recordPath, header!) : null,
-                Bot = bot ? new QuestBot(world, options.BotSeconds) : null,
+                Bot = bot ? new QuestBot(world, options.BotSeconds, options.BotGoal) : null,
             };
             return new GameSession(world, input, frames, header?.StartScene ?? options.StartScene);
         }

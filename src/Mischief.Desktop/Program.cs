@@ -9,7 +9,20 @@ internal static class Program
     /// <summary>The exit status of a second copy of the game on a data folder already in use.</summary>
     public const int AlreadyRunning = 3;
 
-    private static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    // The data folder of the run, once the command line has named it: where a crash on any thread reports.
+    private static string? crashFolder;
+
+    private static int Main(string[] args)
+    {
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception fault && crashFolder is { } folder)
+            {
+                TellCrash(Console.Error, fault, folder);
+            }
+        };
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>
     /// Runs the game with <paramref name="args"/>. Exit codes: 0 done, 1 no window, 2 a bad command line or a
@@ -40,14 +53,7 @@ internal static class Program
             GameIcon.WriteFiles(icons);
             return 0;
         }
-        var dataDirectory = options.DataDirectory;
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-        {
-            if (e.ExceptionObject is Exception fault)
-            {
-                TellCrash(error, fault, dataDirectory);
-            }
-        };
+        crashFolder = options.DataDirectory;
         DataFolderLock? folderLock = null;
         if (options.KeepsProgress)
         {
@@ -79,7 +85,7 @@ internal static class Program
         }
         catch (Exception e)
         {
-            TellCrash(error, e, dataDirectory);
+            TellCrash(error, e, options.DataDirectory);
             return CrashReport.ExitCode;
         }
         finally
@@ -91,8 +97,8 @@ internal static class Program
     private static void TellCrash(TextWriter error, Exception fault, string dataDirectory)
     {
         var path = CrashReport.Write(dataDirectory, fault, DateTimeOffset.UtcNow);
-        error.WriteLine("The game stopped on a fault: " + fault.GetType().Name + ": " + fault.Message
-            + (path is null ? string.Empty : " Its report is in " + path + "."));
+        error.WriteLine("The game stopped on a fault (" + fault.GetType().Name + ": " + fault.Message + ")"
+            + (path is null ? "." : "; its report is in " + path + "."));
         error.WriteLine(fault.StackTrace);
     }
 }

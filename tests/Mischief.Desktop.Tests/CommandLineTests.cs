@@ -35,6 +35,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("is a folder", "--screenshot", "{folder}/")]
     [InlineData("is a file", "--data-dir", "{file}")]
     [InlineData("no file", "--replay", "{folder}/missing.txt")]
+    [InlineData("which is a file", "--screenshot", "{file}/shots/x.png")]
+    [InlineData("which is a file", "--data-dir", "{file}/saves")]
     [InlineData("not a usable path", "--record", "a\0b")]
     [InlineData("from 320 to 8192", "--width", "65536")]
     [InlineData("from 240 to 8192", "--height", "2147483647")]
@@ -86,6 +88,25 @@ public sealed class CommandLineTests : IDisposable
         var status = HeadlessRun.Run(HostOptions.Parse(new[] { "--replay", path, "--headless" }, out _)!, output);
         Assert.Equal(FrameSource.NotCompared, status);
         Assert.Contains("no comparison was made", output.ToString(), StringComparison.Ordinal);
+    }
+
+    /// <summary>A recording on a full disk: lines are taken, flushing them fails, and so does closing.</summary>
+    private sealed class FullDiskWriter : StringWriter
+    {
+        public override void Flush() => throw new IOException("No space left on device");
+
+        protected override void Dispose(bool disposing) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void ARecordingThatStopsGrowingEndsTheRunWithOneLineThatNamesIt()
+    {
+        var recorder = new InputRecorder(new FullDiskWriter(), new RecordingHeader("1", 7, 9, false, true));
+        var fault = Assert.Throws<HostFault>(() => recorder.Write(1f / 60f, 1280, 720, false, new FrameInput()));
+        Assert.Equal(HostFault.BadInput, fault.ExitCode);
+        Assert.Contains("could not be written: No space left on device", fault.Message, StringComparison.Ordinal);
+        // Closing it again, as the run's end does, must not replace that line with a crash.
+        recorder.Dispose();
     }
 
     [Fact]

@@ -39,6 +39,23 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
+    public void AFullDiskThatTakesTheLockButNotItsNumberIsNoSecondCopy()
+    {
+        // The number is taken into the file's buffer, and neither writing it nor closing the file gets it onto the disk.
+        var first = DataFolderLock.TryTake(folder, out var held, stream =>
+        {
+            stream.WriteByte((byte)'7');
+            throw new IOException("No space left on device");
+        });
+        Assert.NotNull(first);
+        Assert.False(held);
+        // The lock holds all the same, and lets go at the end without a fault.
+        Assert.Null(DataFolderLock.TryTake(folder, out held));
+        Assert.True(held);
+        first.Dispose();
+    }
+
+    [Fact]
     public void RunsThatKeepNothingOnDiskNeedNoLock()
     {
         using var first = DataFolderLock.TryTake(folder, out _);

@@ -34,7 +34,7 @@ internal static class HeadlessRun
             else
             {
                 // Stopped before the frame is made, so that a recording of the run ends with its last stepped frame.
-                if (frames.Bot is { } player && (player.OutOfTime || player.Completed >= GoalOrAll(options)))
+                if (frames.Bot is { Finished: true })
                 {
                     break;
                 }
@@ -46,13 +46,19 @@ internal static class HeadlessRun
         }
         var status = frames.Finish(output);
         world.Log.Close();
-        if (status == 0 && frames.Bot is { } bot && options.BotGoal > 0 && bot.Completed < options.BotGoal)
+        if (status == 0 && frames.Bot is { } bot && options.BotGoal > 0)
         {
-            output.WriteLine("The bot was to complete " + options.BotGoal + " quests.");
-            return 4;
+            if (!bot.GoalReached)
+            {
+                output.WriteLine("The bot was to complete " + options.BotGoal + " quests.");
+                return 4;
+            }
+            if (!bot.HuntWon)
+            {
+                output.WriteLine("The bot was to win the rat hunt.");
+                return 7;
+            }
         }
         return status;
     }
-
-    private static int GoalOrAll(HostOptions options) => options.BotGoal > 0 ? options.BotGoal : int.MaxValue;
 }

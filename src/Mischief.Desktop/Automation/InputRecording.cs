@@ -138,7 +138,17 @@ internal sealed class InputRecorder : IDisposable
     private void Append(Vector2 v) =>
         line.Append(' ').Append(InputRecording.F(v.X)).Append(' ').Append(InputRecording.F(v.Y));
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            writer.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The write that failed has already ended the run with its own message.
+        }
+    }
 }
 
 /// <summary>Reads a recording back, frame by frame.</summary>

@@ -34,12 +34,22 @@ internal sealed class HostOverlays
         this.world = world;
     }
 
-    /// <summary>Before the frame's step: routes clicks to the advertisement and keeps them from the game beneath.</summary>
-    public void BeforeStep()
+    /// <summary>
+    /// Before the frame's step: routes clicks to the advertisement and keeps them from the game beneath.
+    /// <paramref name="closePressed"/> says whether a close key or button went down this frame (Escape,
+    /// Enter, the gamepad's east or start): once the close button is up it closes the advertisement as a
+    /// click on it does, so a keyboard or a gamepad alone gets past it.
+    /// </summary>
+    public void BeforeStep(bool closePressed)
     {
         var network = Network();
         var ad = network?.Showing;
         TrackCursor(ad);
+        if (network is not null && CloseByPress(network, closePressed))
+        {
+            TrackCursor(null);
+            return;
+        }
         if (ad is not null && network is not null && Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             var layout = Layout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -65,6 +75,10 @@ internal sealed class HostOverlays
             world.Input.ClearTouchPoints();
         }
     }
+
+    /// <summary>A close key's or button's press closes the advertisement once its close button is up; returns whether it did.</summary>
+    internal static bool CloseByPress(SimulatedAdNetwork network, bool pressed) =>
+        pressed && network.Showing is { CanClose: true } && network.Close();
 
     /// <summary>Draws the advertisement, if one is up, over everything else.</summary>
     public void Draw()

@@ -120,6 +120,33 @@ public sealed class Synth
         return this;
     }
 
+    /// <summary>
+    /// Saturates the whole buffer softly (<paramref name="amount"/> 0 leaves it as it is): its peaks round off,
+    /// so the sound comes out denser and louder for the same peak, and rougher, as a raised voice is.
+    /// </summary>
+    public Synth Drive(float amount)
+    {
+        if (!(amount > 0f))
+        {
+            return this;
+        }
+        var max = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            max = Math.Max(max, MathF.Abs(samples[i]));
+        }
+        if (max <= 1e-6f)
+        {
+            return this;
+        }
+        var scale = amount / max;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = MathF.Tanh(samples[i] * scale);
+        }
+        return this;
+    }
+
     /// <summary>Softens the whole buffer above <paramref name="cutoffHz"/>.</summary>
     public Synth Lowpass(float cutoffHz)
     {
@@ -135,14 +162,20 @@ public sealed class Synth
 
     /// <summary>
     /// A clip made when its samples are first asked for: <paramref name="compose"/> layers the sound into a
-    /// silent buffer of <paramref name="seconds"/>, and its loudest sample comes out at <paramref name="peak"/>.
+    /// silent buffer of <paramref name="seconds"/>, and its loudest sample comes out at <paramref name="peak"/>;
+    /// with a <paramref name="loudness"/> above 0 it comes out that loud (<see cref="Loudest"/>) instead,
+    /// unless that would take its peak over <paramref name="peak"/>, so that sounds of one kind sit together.
     /// </summary>
-    public static AudioClip OnDemand(string name, float seconds, int sampleRate, uint seed, Func<Synth, Synth> compose, float peak = 0.9f)
+    public static AudioClip OnDemand(string name, float seconds, int sampleRate, uint seed, Func<Synth, Synth> compose, float peak = 0.9f, float loudness = 0f)
     {
         ArgumentNullException.ThrowIfNull(compose);
         // A bad length or rate is reported here, when the clip is declared, not when it is first played.
         CheckLength(seconds, sampleRate);
-        return new AudioClip(name, SampleCount(seconds, sampleRate), sampleRate, () => compose(new Synth(seconds, sampleRate, seed)).Evened(peak));
+        return new AudioClip(name, SampleCount(seconds, sampleRate), sampleRate, () =>
+        {
+            var s = compose(new Synth(seconds, sampleRate, seed));
+            return Evened(s.samples, peak, loudness > 0f ? loudness / MathF.Max(Loudest(s.samples, sampleRate), 1e-6f) : float.PositiveInfinity);
+        });
     }
 
     private static void CheckLength(float seconds, int sampleRate)
@@ -190,7 +223,8 @@ public sealed class Synth
 
     private float[] Evened(float peak) => Evened(samples, peak);
 
-    private static float[] Evened(ReadOnlySpan<float> samples, float peak)
+    /// <summary>The samples scaled so that the loudest is at <paramref name="peak"/>, or by at most <paramref name="most"/>.</summary>
+    private static float[] Evened(ReadOnlySpan<float> samples, float peak, float most = float.PositiveInfinity)
     {
         var max = 0f;
         for (var i = 0; i < samples.Length; i++)
@@ -198,12 +232,33 @@ public sealed class Synth
             max = Math.Max(max, MathF.Abs(samples[i]));
         }
         var result = new float[samples.Length];
-        var gain = max > 1e-6f ? peak / max : 0f;
+        var gain = max > 1e-6f ? MathF.Min(peak / max, most) : 0f;
         for (var i = 0; i < samples.Length; i++)
         {
             result[i] = Math.Clamp(samples[i] * gain, -1f, 1f);
         }
         return result;
+    }
+
+    /// <summary>
+    /// How loud a sound seems: the loudness (root mean square) of its loudest tenth of a second, or of the
+    /// whole of a shorter one.
+    /// </summary>
+    public static float Loudest(ReadOnlySpan<float> samples, int sampleRate)
+    {
+        var window = Math.Max(1, Math.Min(samples.Length, sampleRate / 10));
+        var sum = 0.0;
+        for (var i = 0; i < window; i++)
+        {
+            sum += samples[i] * samples[i];
+        }
+        var best = sum;
+        for (var i = window; i < samples.Length; i++)
+        {
+            sum += (samples[i] * samples[i]) - (samples[i - window] * samples[i - window]);
+            best = Math.Max(best, sum);
+        }
+        return (float)Math.Sqrt(Math.Max(0.0, best) / window);
     }
 
     /// <summary>The frequency of a note by its number on the piano (A4 = 49 = 440 Hz).</summary>

@@ -58,10 +58,10 @@ public static partial class SoundBank
     private static readonly float[] SectionLevels = { 0.55f, 0.95f, 0.75f, 0.45f };
 
     /// <summary>A minute of cheerful music that loops without a seam.</summary>
-    public static AudioClip MusicLoop { get; } = Synth.OnDemandLoop("Music Loop", MusicSeconds, MusicTail, Rate, 17, ComposeTune, 0.6f);
+    public static AudioClip MusicLoop { get; } = Synth.OnDemandLoop("Music Loop", MusicSeconds, MusicTail, Rate, 17, ComposeTune, 0.8f);
 
     /// <summary>The chase part: drums and a driving bass in step with <see cref="MusicLoop"/>.</summary>
-    public static AudioClip MusicChase { get; } = Synth.OnDemandLoop("Music Chase", MusicSeconds, MusicTail, Rate, 18, ComposeChase, 0.5f);
+    public static AudioClip MusicChase { get; } = Synth.OnDemandLoop("Music Chase", MusicSeconds, MusicTail, Rate, 18, ComposeChase, 0.6f);
 
     /// <summary>The music's length, in seconds, before it repeats.</summary>
     public static float MusicLength => MusicSeconds;
@@ -213,6 +213,11 @@ public static partial class SoundBank
                     var at = ((barBeat + (half * 2)) * Beat) + (e * Beat * 0.5f);
                     var key = e % 2 == 0 ? root : root + 12;
                     s.Note(at, Beat * 0.5f, Synth.PianoKey(key), Waveform.Square, 0.16f, new Envelope(0.004f, 0.08f, 0.4f, 0.03f));
+                    // Short stabs two octaves up on the off-beats, where a small speaker plays the urgency too.
+                    if (e % 2 == 1)
+                    {
+                        s.Note(at, Beat * 0.3f, Synth.PianoKey(key + 24), Waveform.Triangle, 0.3f, Envelope.Pluck);
+                    }
                 }
             }
             for (var b = 0; b < BeatsPerBar; b++)

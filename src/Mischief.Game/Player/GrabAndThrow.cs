@@ -12,10 +12,10 @@ namespace Mischief.Game;
 public sealed class GrabAndThrow : Component
 {
     /// <summary>Preference key of the first grab, written once per installation.</summary>
-    public const string GuideGrabKey = "Guide3";
+    public const string GuideGrabKey = GuideManager.FirstGrabKey;
 
     /// <summary>Preference key of the first throw, written once per installation.</summary>
-    public const string GuideThrowKey = "Guide4";
+    public const string GuideThrowKey = GuideManager.FirstThrowKey;
 
     private const float TapSeconds = 0.2f;
 
@@ -114,6 +114,19 @@ public sealed class GrabAndThrow : Component
         }
     }
 
+    /// <summary>A key's or a gamepad button's press: throws what the cat carries, or grabs as the pick button does.</summary>
+    public void GrabOrThrow()
+    {
+        if (IsCarrying)
+        {
+            ThrowObject();
+        }
+        else
+        {
+            OnGrabButtonClick();
+        }
+    }
+
     /// <summary>Grabs the pickable object at the centre of the view, if there is one within reach.</summary>
     public void TryGrabObject()
     {
@@ -186,7 +199,7 @@ public sealed class GrabAndThrow : Component
         }
         SetPickButton(false);
 
-        var sound = SoundController.Instance;
+        var sound = SoundController.Instance.In(World);
         if (sound.IsAlive())
         {
             sound.PlayOneShot(sound.RenSound);
@@ -313,27 +326,27 @@ public sealed class GrabAndThrow : Component
         }
     }
 
-    private static void NextGuideStep()
+    private void NextGuideStep()
     {
-        var guide = GuideManager.instance;
+        var guide = GuideManager.instance.In(World);
         if (guide.IsAlive())
         {
             guide.NextStep();
         }
     }
 
-    private static void SetPickButton(bool visible)
+    private void SetPickButton(bool visible)
     {
-        var main = MainUIManager.instance;
+        var main = MainUIManager.instance.In(World);
         if (main.IsAlive() && main.PickaBtn.IsAlive())
         {
             main.PickaBtn.SceneObject.SetActive(visible);
         }
     }
 
-    private static void SetCrossHair(Color color)
+    private void SetCrossHair(Color color)
     {
-        var main = MainUIManager.instance;
+        var main = MainUIManager.instance.In(World);
         if (main.IsAlive() && main.CrossHair.IsAlive())
         {
             main.CrossHair.Color = color;

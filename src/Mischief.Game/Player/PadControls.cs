@@ -5,7 +5,8 @@ namespace Mischief.Game;
 /// <summary>
 /// What the gamepad's buttons do to the cat, each once per press: west scratches, the right trigger fires
 /// the prop in hand, the shoulders step through the props (next and previous, round the end), north picks
-/// up what the crosshair is on, or throws what the cat carries. South jumps and the sticks walk and look,
+/// up what the crosshair is on, or throws what the cat carries; east catches the rat in sight (as the capture
+/// button does) and the pad's up starts the rat hunt at the cage (as the start button does). South jumps and the sticks walk and look,
 /// beside the keys, in the cat's own controller. Under an advertisement nothing updates, so a press there
 /// does nothing.
 /// </summary>
@@ -47,14 +48,15 @@ public sealed class PadControls : Component
         }
         if (Input.GetPadButtonDown(GamepadButtons.North) && hands.IsAlive())
         {
-            if (hands.IsCarrying)
-            {
-                hands.ThrowObject();
-            }
-            else
-            {
-                hands.OnGrabButtonClick();
-            }
+            hands.GrabOrThrow();
+        }
+        if (Input.GetPadButtonDown(GamepadButtons.East))
+        {
+            cat.TryCaptureRat();
+        }
+        if (Input.GetPadButtonDown(GamepadButtons.DpadUp))
+        {
+            MainUIManager.instance.In(World)?.TryStartHunt();
         }
     }
 

@@ -64,10 +64,7 @@ public sealed partial class Player
             ui.Am_Fall.SceneObject.SetActive(true);
             yield return Wait.Seconds(ui.Am_Fall.GetCurrentStateInfo(0).Length);
         }
-        if (MaxAdsUtil.Instance.IsAlive())
-        {
-            MaxAdsUtil.Instance.PlayInterstitialAds(NoCallback);
-        }
+        MaxAdsUtil.Instance.In(World)?.PlayInterstitialAds(NoCallback);
         World.Scenes.Load(SceneCatalog.House);
     }
 }

@@ -49,7 +49,7 @@ public sealed class DiscountPanel : Component
         {
             propDescribe.Value = propDescriptions[index];
         }
-        var previews = PreviewManager.instance;
+        var previews = PreviewManager.instance.In(World);
         if (!previews.IsAlive())
         {
             Log.Error("PreviewManager instance is not set in DiscountPanel!");
@@ -64,7 +64,7 @@ public sealed class DiscountPanel : Component
     /// <summary>Asks for a rewarded advertisement; the prop is handed over only once the reward is earned.</summary>
     public void BuyProp()
     {
-        var ads = MaxAdsUtil.Instance;
+        var ads = MaxAdsUtil.Instance.In(World);
         if (!ads.IsAlive())
         {
             Log.Error("MaxAdsUtil instance is not set in DiscountPanel!");
@@ -91,7 +91,7 @@ public sealed class DiscountPanel : Component
         OnClickClose();
         if (taken.IsAlive())
         {
-            var props = PropsManager.Instance;
+            var props = PropsManager.Instance.In(World);
             if (props.IsAlive())
             {
                 props.HideProp(taken.ID);
@@ -103,7 +103,7 @@ public sealed class DiscountPanel : Component
         }
         var player = Player.Instance;
         player.StartRoutine(player.DelayedWeaponSwitch(currentIndex));
-        var ui = MainUIManager.instance;
+        var ui = MainUIManager.instance.In(World);
         if (ui.IsAlive())
         {
             ui.ResetAdInterval();

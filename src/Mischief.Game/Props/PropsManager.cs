@@ -198,7 +198,7 @@ public sealed class PropsManager : Component
 
     private IEnumerator<Wait> ShowUpdatePositionsTips()
     {
-        var ui = MainUIManager.instance;
+        var ui = MainUIManager.instance.In(World);
         if (!ui.IsAlive() || !ui.Tips.IsAlive())
         {
             Log.Error("MainUIManager Tips is not set in PropsManager!");

@@ -27,7 +27,7 @@ public sealed class propsTrigger : Component
         {
             return;
         }
-        var ui = MainUIManager.instance;
+        var ui = MainUIManager.instance.In(World);
         if (!ui.IsAlive() || !ui.DiscountPanel.IsAlive())
         {
             Log.Error("MainUIManager DiscountPanel is not set in propsTrigger!");

@@ -85,7 +85,7 @@ public sealed class QuestManager : Component
     /// <summary>Asks for a rewarded advertisement; the quest is skipped only once the reward is earned.</summary>
     public void SkipCurrentQuest()
     {
-        var ads = MaxAdsUtil.Instance;
+        var ads = MaxAdsUtil.Instance.In(World);
         if (!ads.IsAlive())
         {
             return;
@@ -121,7 +121,13 @@ public sealed class QuestManager : Component
         OnQuestCompleted?.Invoke(quest);
         Announcer.Instance.In(World)?.Show(
             "Quest complete: " + quest.description + " +" + quest.experienceReward.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var experience = ExperienceManager.Instance;
+        var record = GameRecord.For(World);
+        record.Add(Deed.Quest);
+        if (currentQuestIndex == questList.Count - 1)
+        {
+            record.Add(Deed.ChainDone);
+        }
+        var experience = ExperienceManager.Instance.In(World);
         if (experience.IsAlive())
         {
             experience.AddExperience(quest.experienceReward);

@@ -2,7 +2,7 @@ using Mischief.Engine;
 
 namespace Mischief.Game;
 
-/// <summary>At the top of the stairs: the cat reaching it advances "Go up to the second floor".</summary>
+/// <summary>At the top of the stairs: the cat reaching it advances <see cref="QuestTexts.SecondFloor"/>.</summary>
 public sealed class QuestTrigger : Component
 {
     protected override void OnTriggerEnter(Collider other)

@@ -2,7 +2,7 @@ using Mischief.Engine;
 
 namespace Mischief.Game;
 
-/// <summary>In the air below the landing's gap: the cat dropping through it advances "Jump from the second floor".</summary>
+/// <summary>In the air below the landing's gap: the cat dropping through it advances <see cref="QuestTexts.JumpFromSecondFloor"/>.</summary>
 public sealed class QuestTrigger1 : Component
 {
     protected override void OnTriggerEnter(Collider other)

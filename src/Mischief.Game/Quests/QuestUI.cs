@@ -48,7 +48,7 @@ public sealed class QuestUI : Component
 
     private void InitializeUI()
     {
-        var quests = QuestManager.Instance;
+        var quests = QuestManager.Instance.In(World);
         if (!quests.IsAlive())
         {
             Log.Error("QuestManager is not in the scene for QuestUI!");
@@ -65,9 +65,9 @@ public sealed class QuestUI : Component
         UpdateQuestDisplay(quests.GetCurrentQuest());
     }
 
-    private static void SkipCurrentQuest()
+    private void SkipCurrentQuest()
     {
-        var quests = QuestManager.Instance;
+        var quests = QuestManager.Instance.In(World);
         if (quests.IsAlive())
         {
             quests.SkipCurrentQuest();

@@ -7,7 +7,7 @@ public sealed class SleepTrigger : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        var main = MainUIManager.instance;
+        var main = MainUIManager.instance.In(World);
         if (other.SceneObject.GetComponent<Player>() is not null && main.IsAlive())
         {
             main.ShowUserBtn(UserType.Sleep);
@@ -16,7 +16,7 @@ public sealed class SleepTrigger : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        var main = MainUIManager.instance;
+        var main = MainUIManager.instance.In(World);
         if (other.SceneObject.GetComponent<Player>() is not null && main.IsAlive())
         {
             main.HideUserBtn();

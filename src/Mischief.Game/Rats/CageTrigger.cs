@@ -11,7 +11,7 @@ public sealed class CageTrigger : Component
         {
             return;
         }
-        var manager = RatManager.Instance;
+        var manager = RatManager.Instance.In(World);
         if (!manager.IsAlive())
         {
             Log.Error("RatManager instance is not set in CageTrigger!");
@@ -33,7 +33,7 @@ public sealed class CageTrigger : Component
 
     private void SetStartButton(bool active)
     {
-        var ui = MainUIManager.instance;
+        var ui = MainUIManager.instance.In(World);
         if (!ui.IsAlive() || !ui.startButton.IsAlive())
         {
             Log.Error("MainUIManager startButton is not set in CageTrigger!");

@@ -81,7 +81,7 @@ public sealed class RatAI : Component
         {
             Log.Error("Cage reference is not set in RatAI!");
         }
-        var manager = RatManager.Instance;
+        var manager = RatManager.Instance.In(World);
         if (manager.IsAlive())
         {
             manager.RatCaptured();

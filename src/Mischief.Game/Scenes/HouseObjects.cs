@@ -166,13 +166,13 @@ public sealed class HouseObjects
     /// <summary>The prop pickups by prop index (PrpoItems), each a trigger volume.</summary>
     public SceneObject[] PropPickups = new SceneObject[PropCount];
 
-    /// <summary>The trigger volume at the top of the stairs ("Go up to the second floor").</summary>
+    /// <summary>The trigger volume at the top of the stairs (<see cref="QuestTexts.SecondFloor"/>).</summary>
     public SceneObject SecondFloorTrigger = null!;
 
     /// <summary>Just in front of the stairs' first tread, in the hall.</summary>
     public SceneObject StairsFoot = null!;
 
-    /// <summary>The trigger volume below the landing's edge ("Jump from the second floor").</summary>
+    /// <summary>The trigger volume below the landing's edge (<see cref="QuestTexts.JumpFromSecondFloor"/>).</summary>
     public SceneObject JumpTrigger = null!;
 
     /// <summary>Treats that vanish when the cat touches them.</summary>

@@ -53,7 +53,7 @@ public sealed class LoadScene : Component
         var ready = false;
         while (Time.TimeSinceStart - startTime < WaitSeconds)
         {
-            var ads = MaxAdsUtil.Instance;
+            var ads = MaxAdsUtil.Instance.In(World);
             ready = ads.IsAlive() && ads.IsInterstitialReady();
             if (ready)
             {
@@ -71,7 +71,7 @@ public sealed class LoadScene : Component
 
         Log.Info("广告加载完成，开始播放");
         interstitialClosed ??= OnInterstitialClosed;
-        var wrapper = MaxAdsUtil.Instance;
+        var wrapper = MaxAdsUtil.Instance.In(World);
         if (wrapper.IsAlive())
         {
             wrapper.PlayInterstitialAds(interstitialClosed);
@@ -80,7 +80,7 @@ public sealed class LoadScene : Component
         // ignored); the house must open then as well, so watch for the callback to vanish unrun.
         while (loadOperation is { AllowActivation: false })
         {
-            var ads = MaxAdsUtil.Instance;
+            var ads = MaxAdsUtil.Instance.In(World);
             if (!ads.IsAlive() || !ads.HasPendingInterstitialCallback)
             {
                 Log.Warning("The interstitial did not show; opening the house.");

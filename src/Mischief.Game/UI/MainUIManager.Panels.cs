@@ -70,7 +70,7 @@ public sealed partial class MainUIManager
         {
             adInterval = AdIntervalSeconds;
             yield return Wait.Seconds(adInterval);
-            var ads = MaxAdsUtil.Instance;
+            var ads = MaxAdsUtil.Instance.In(World);
             if (TutorialDone && ads.IsAlive())
             {
                 resetAdInterval ??= ResetAdInterval;
@@ -118,9 +118,9 @@ public sealed partial class MainUIManager
     }
 
     // The offer is drawn over the preview pictures, one per prop in prop order.
-    private static int PreviewCount()
+    private int PreviewCount()
     {
-        var previews = PreviewManager.instance;
+        var previews = PreviewManager.instance.In(World);
         return previews.IsAlive() && previews.previewObjs.Length > 0 ? previews.previewObjs.Length : HouseObjects.PropCount;
     }
 

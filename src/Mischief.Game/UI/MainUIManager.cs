@@ -119,6 +119,17 @@ public sealed partial class MainUIManager : Component
         startButton.SetActiveIfAlive(false);
     }
 
+    /// <summary>Presses the rat hunt's start button, if it is up (the cat is at the cage); returns whether it was.</summary>
+    public bool TryStartHunt()
+    {
+        if (!startButton.IsAlive() || !startButton.ActiveInHierarchy)
+        {
+            return false;
+        }
+        OnStartButtonClick();
+        return true;
+    }
+
     public void ShowCaptureButton() => CaptureButton.SetActiveIfAlive(true);
 
     public void HideCaptureButton() => CaptureButton.SetActiveIfAlive(false);

@@ -22,5 +22,5 @@ public sealed class PauseMusicToggleButton : Component
         AudioToggle.Apply(Source(), isOn, OnVolume, imageRef, activeSprite, disableSprite);
     }
 
-    private static AudioSource? Source() => SoundController.Instance.IsAlive() ? SoundController.Instance.musicSource : null;
+    private AudioSource? Source() => SoundController.Instance.In(World)?.musicSource;
 }

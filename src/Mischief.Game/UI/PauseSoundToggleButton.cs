@@ -22,5 +22,5 @@ public sealed class PauseSoundToggleButton : Component
         AudioToggle.Apply(Source(), isOn, OnVolume, imageRef, activeSprite, disableSprite);
     }
 
-    private static AudioSource? Source() => SoundController.Instance.IsAlive() ? SoundController.Instance.audioSource : null;
+    private AudioSource? Source() => SoundController.Instance.In(World)?.audioSource;
 }

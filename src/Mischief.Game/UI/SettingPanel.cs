@@ -17,7 +17,7 @@ public sealed class SettingPanel : Component
     public void OnClickRestart()
     {
         restart ??= LoadHouse;
-        var ads = MaxAdsUtil.Instance;
+        var ads = MaxAdsUtil.Instance.In(World);
         if (ads.IsAlive() && ads.IsInterstitialReady())
         {
             ads.PlayInterstitialAds(restart);

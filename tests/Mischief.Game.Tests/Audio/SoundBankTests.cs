@@ -67,6 +67,17 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void TheEffectsSitWithinAFewDecibelsOfEachOtherAndTheSoftOnesUnder()
+    {
+        static float Db(AudioClip clip) => 20f * MathF.Log10(Synth.Loudest(clip.Samples, Rate));
+        var soft = new[] { SoundBank.Footstep, SoundBank.ButtonClick };
+        var effects = SoundBank.All().Where(c => !Loops(c) && !soft.Contains(c)).ToList();
+        var loudness = effects.Select(Db).ToList();
+        Assert.True(loudness.Max() - loudness.Min() <= 4.5f, string.Join(", ", effects.Select(c => c.Name + " " + Db(c).ToString("F1"))));
+        Assert.All(soft, c => Assert.True(Db(c) < loudness.Min(), c.Name));
+    }
+
+    [Fact]
     public void TheMusicLastsOverAMinuteAndItsEndRunsIntoItsStart()
     {
         var music = SoundBank.MusicLoop.Samples;

@@ -280,7 +280,7 @@ public sealed class GrabAndThrowTests
     }
 
     [Fact]
-    public void TheFirstGrabIsFlushedToDiskAtOnce()
+    public void TheFirstGrabIsOnDiskByTheEndOfItsFrame()
     {
         var directory = Path.Combine(Path.GetTempPath(), "mischief-grab-" + Guid.NewGuid().ToString("N"));
         try

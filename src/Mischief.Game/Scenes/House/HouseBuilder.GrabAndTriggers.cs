@@ -7,6 +7,7 @@ internal sealed partial class HouseBuilder
     {
         objects.Cat.AddComponent<GrabAndThrow>().PickableParent = objects.CarryAnchor.Transform;
         objects.Cat.AddComponent<PadControls>();
+        objects.Cat.AddComponent<KeyControls>();
 
         objects.SecondFloorTrigger.AddComponent<QuestTrigger>();
         objects.JumpTrigger.AddComponent<QuestTrigger1>();

@@ -102,7 +102,7 @@ internal sealed partial class HouseBuilder
         var quest = Element("QuestPanel", canvas, TopLeft, V2(40f, -150f), V2(620f, 150f), new Vector2(0f, 1f));
         quest.AddComponent<Image>().Color = Panel;
         ui.QuestPanel = quest;
-        ui.QuestText = Label(quest.Transform, "QuestText", "Throw anything at the old lady (0/1)", 30f, V2(-50f, 30f), V2(500f, 70f));
+        ui.QuestText = Label(quest.Transform, "QuestText", QuestTexts.ThrowAnything + " (0/1)", 30f, V2(-50f, 30f), V2(500f, 70f));
         ui.QuestText.Alignment = TextAlignment.Left;
         ui.RewardText = Label(quest.Transform, "RewardText", "X25", 30f, V2(-150f, -35f), V2(300f, 50f));
         ui.RewardText.Color = new Color(1f, 0.85f, 0.3f);
@@ -266,10 +266,10 @@ internal sealed partial class HouseBuilder
         ui.GuideTipsParent = tips;
         var texts = new[]
         {
-            ("Tip_Move", "Drag the joystick to walk", V2(0f, -120f)),
-            ("Tip_Look", "Drag on the screen to look around, tap Jump to jump", V2(0f, -80f)),
-            ("Tip_Grab", "Aim at the cup and press Pick", V2(0f, -80f)),
-            ("Tip_Throw", "Tap the screen to throw it at the old lady!", V2(0f, -80f)),
+            (TutorialCaptions.Tips[0], "Drag the joystick to walk", V2(0f, -120f)),
+            (TutorialCaptions.Tips[1], "Drag on the screen to look around, tap Jump to jump", V2(0f, -80f)),
+            (TutorialCaptions.Tips[2], "Aim at the cup and press Pick", V2(0f, -80f)),
+            (TutorialCaptions.Tips[3], "Tap the screen to throw it at the old lady!", V2(0f, -80f)),
         };
         for (var i = 0; i < texts.Length; i++)
         {
@@ -278,6 +278,15 @@ internal sealed partial class HouseBuilder
             tip.AddComponent<Image>().Sprite = new Sprite("TipBubble", SpriteShape.RoundedRectangle);
             tip.GetComponent<Image>()!.Color = new Color(1f, 0.97f, 0.85f);
             Label(tip.Transform, name + "_Text", text, 42f, Vector2.Zero, V2(1060f, 100f)).Color = Ink;
+            if (!world.Input.IsMobile)
+            {
+                // On a desktop the tip also names the keys and the gamepad's buttons that do the same.
+                var strip = Element(name + "_KeysStrip", tip.Transform, Middle, V2(0f, -90f), V2(1000f, 52f));
+                strip.AddComponent<Image>().Sprite = new Sprite("TipBubble", SpriteShape.RoundedRectangle);
+                strip.GetComponent<Image>()!.Color = new Color(0.1f, 0.09f, 0.14f, 0.8f);
+                var keys = Label(strip.Transform, name + TutorialCaptions.Suffix, TutorialCaptions.Defaults[i], 30f, Vector2.Zero, V2(1000f, 50f));
+                keys.Color = new Color(1f, 0.97f, 0.85f);
+            }
             tip.SetActive(false);
             ui.GuideTips[i] = tip;
         }
