@@ -5,9 +5,10 @@ using Mischief.Engine;
 namespace Mischief.Desktop;
 
 /// <summary>
-/// The desktop's own settings: look sensitivity and inversion, the three volumes, full screen or window and
-/// the window's size. Kept in "settings.json" in the data folder with the same crash-safe writing as the
-/// preferences; a damaged file gives the defaults and one warning.
+/// The desktop's own settings: look sensitivity and inversion, the three volumes, full screen or window,
+/// the window's size, the frame rate cap, the controls and accessibility choices, and the cat's coat and hat.
+/// Kept in "settings.json" in the data folder with the same crash-safe writing as the preferences; a damaged
+/// file gives the defaults and one warning.
 /// </summary>
 internal sealed class DesktopSettings
 {
@@ -23,6 +24,7 @@ internal sealed class DesktopSettings
     private const string MusicKey = "musicVolume";
     private const string EffectKey = "effectVolume";
     private const string FullscreenKey = "fullscreen";
+    private const string QuestMarkerKey = "questMarker";
     private const string WidthKey = "windowWidth";
     private const string HeightKey = "windowHeight";
     private const string LookModeKey = "lookMode";
@@ -33,10 +35,13 @@ internal sealed class DesktopSettings
     private const string AssistKey = "assist";
     private const string KeysKey = "keys";
     private const string PadKey = "padButtons";
+    private const string CoatKey = "catCoat";
+    private const string HatKey = "catHat";
 
     public const float MinScale = 0.75f;
 
     public const float MaxScale = 1.5f;
+    private const string FrameCapKey = "frameCap";
 
     private readonly Prefs store;
 
@@ -49,6 +54,7 @@ internal sealed class DesktopSettings
         MusicVolume = Volume(MusicKey);
         EffectVolume = Volume(EffectKey);
         Fullscreen = store.GetInt(FullscreenKey) != 0;
+        QuestMarker = store.GetInt(QuestMarkerKey, 1) != 0;
         var width = store.GetInt(WidthKey, 1280);
         var height = store.GetInt(HeightKey, 720);
         WindowWidth = Math.Clamp(width, HostOptions.MinWidth, HostOptions.MaxSide);
@@ -67,6 +73,11 @@ internal sealed class DesktopSettings
         Assist = store.GetInt(AssistKey) != 0;
         ReadBindings(store.GetString(KeysKey), Bindings.Keys, pad: false);
         ReadBindings(store.GetString(PadKey), Bindings.Pad, pad: true);
+        CatCoat = store.GetString(CoatKey);
+        CatHat = store.GetString(HatKey);
+        // 0 is unlimited; any other figure outside the sensible range is as if none had been chosen.
+        var cap = store.GetInt(FrameCapKey, -1);
+        FrameCap = cap == 0 || cap is >= 30 and <= 1000 ? cap : null;
     }
 
     /// <summary>How the mouse looks around.</summary>
@@ -102,9 +113,26 @@ internal sealed class DesktopSettings
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>Whether the marker towards the place the current quest needs is shown (on until switched off).</summary>
+    public bool QuestMarker { get; set; }
+
     public int WindowWidth { get; set; }
 
     public int WindowHeight { get; set; }
+
+    /// <summary>The cat's chosen coat, by name (empty: the first).</summary>
+    public string CatCoat { get; set; }
+
+    /// <summary>The cat's chosen hat, by name (empty: none).</summary>
+    public string CatHat { get; set; }
+    /// <summary>The frame rate the player chose (0: unlimited), or null to follow the display.</summary>
+    public int? FrameCap { get; set; }
+
+    /// <summary>The display's own cap, used until the player chooses one; found when the window opens, not kept.</summary>
+    public int DisplayFrameCap { get; set; } = 60;
+
+    /// <summary>The cap in force: the chosen one, else the display's.</summary>
+    public int EffectiveFrameCap => FrameCap ?? DisplayFrameCap;
 
     /// <summary>Whether a settings file was found; without one, the command line's window size counts.</summary>
     public bool WasSaved => store.HasKey(WidthKey);
@@ -120,6 +148,7 @@ internal sealed class DesktopSettings
         store.SetString(MusicKey, MusicVolume.ToString("R", CultureInfo.InvariantCulture));
         store.SetString(EffectKey, EffectVolume.ToString("R", CultureInfo.InvariantCulture));
         store.SetInt(FullscreenKey, Fullscreen ? 1 : 0);
+        store.SetInt(QuestMarkerKey, QuestMarker ? 1 : 0);
         store.SetInt(WidthKey, WindowWidth);
         store.SetInt(HeightKey, WindowHeight);
         store.SetInt(LookModeKey, (int)LookMode);
@@ -130,6 +159,12 @@ internal sealed class DesktopSettings
         store.SetInt(AssistKey, Assist ? 1 : 0);
         store.SetString(KeysKey, WriteBindings(Bindings.Keys));
         store.SetString(PadKey, WriteBindings(Bindings.Pad));
+        store.SetString(CoatKey, CatCoat);
+        store.SetString(HatKey, CatHat);
+        if (FrameCap is { } cap)
+        {
+            store.SetInt(FrameCapKey, cap);
+        }
         store.Save();
     }
 

@@ -9,7 +9,7 @@ using Color = Raylib_cs.Color;
 namespace Mischief.Desktop;
 
 /// <summary>
-/// The pause menu the host draws over the game: a first page (Resume, Settings, Quit) and pages of
+/// The pause menu the host draws over the game: a first page (Resume, Settings, Stats, Quit) and pages of
 /// settings below it, each a list of rows (<see cref="MenuEntry"/>). Escape or the gamepad's start opens and
 /// closes it; the mouse, the arrow keys with Enter, and the gamepad's pad with south and east work it. While
 /// it is open the game is held as under a full-screen advertisement. The rows are put together in
@@ -39,14 +39,14 @@ internal sealed class PauseMenu
     private MenuEntry? listening;
     private GamepadState lastPad;
 
-    public PauseMenu(DesktopSettings settings, Action<DesktopSettings> apply, FontCache? fonts)
+    public PauseMenu(DesktopSettings settings, Action<DesktopSettings> apply, FontCache? fonts, MenuPage? stats = null)
     {
         this.settings = settings;
         this.fonts = fonts;
         this.apply = apply;
         back = MenuEntry.Action("Back", Back);
         Main = new MenuPage("Paused");
-        BuildPages();
+        BuildPages(stats);
         Seal(Main, isFirst: true);
         page = Main;
     }
@@ -70,10 +70,14 @@ internal sealed class PauseMenu
     /// <summary>Factor on the menu's rows and text, from the text size setting.</summary>
     private float Scale => settings.InterfaceScale;
 
-    private void BuildPages()
+    private void BuildPages(MenuPage? stats)
     {
         Main.Add(MenuEntry.Action("Resume", Close));
         var options = Main.AddPage(new MenuPage("Settings"));
+        if (stats is not null)
+        {
+            Main.AddPage(stats);
+        }
         Main.Add(MenuEntry.Action("Quit", () => QuitChosen = true));
 
         var controls = options.AddPage(new MenuPage("Controls"));
@@ -105,6 +109,11 @@ internal sealed class PauseMenu
 
         var display = options.AddPage(new MenuPage("Display"));
         display.Add(MenuEntry.Toggle("Full screen", () => settings.Fullscreen, v => settings.Fullscreen = v));
+        display.Add(MenuEntry.Toggle("Quest marker", () => settings.QuestMarker, v => settings.QuestMarker = v));
+
+        var caps = FramePacing.Choices(settings.DisplayFrameCap);
+        var capLabels = Array.ConvertAll(caps, FramePacing.Label);
+        display.Add(MenuEntry.Choice("Frame rate", capLabels, () => Math.Max(0, Array.IndexOf(caps, settings.EffectiveFrameCap)), i => settings.FrameCap = caps[i]));
 
         var access = options.AddPage(new MenuPage("Accessibility"));
         access.Add(MenuEntry.Choice("Captions", CaptionModes, () => (int)settings.Captions, v => settings.Captions = (CaptionMode)v));

@@ -71,6 +71,10 @@ public sealed partial class GrandmaAI : Component
         {
             ChasePlayerWithPan();
         }
+        else if (IsLured)
+        {
+            UpdateLure();
+        }
         else
         {
             wanderElapsed += Time.DeltaTime;
