@@ -242,8 +242,10 @@ internal sealed partial class QuestBot
         {
             return;
         }
+        // The pick reaches along the view well beyond the cat: a thing in plain view a few metres off is near enough.
         var at = target.Transform.Position;
-        if (WalkTo(cat, at, frame, 0.9f) & Aim(cat, at, frame))
+        var near = Distance(cat, at) < 3f && Open(ViewPosition(), at);
+        if ((near || WalkTo(cat, at, frame, 0.9f)) & Aim(cat, at, frame))
         {
             frame.PadButtons |= GamepadButtons.North;
             waitUntil = GameTime + 0.4f;
@@ -386,6 +388,7 @@ internal sealed partial class QuestBot
     {
         SceneObject? best = null;
         var bestDistance = float.MaxValue;
+        var lady = world.FindComponent<GrandmaAI>();
         for (var i = 0; i < BalloonNames.Length; i++)
         {
             var balloon = world.FindObject(BalloonNames[i]);
@@ -393,7 +396,9 @@ internal sealed partial class QuestBot
             {
                 continue;
             }
-            var d = Farness(cat, balloon.Transform.Position, 2.5f);
+            // A balloon beside her waits: a scratch that lands on her starts her chase within reach.
+            var d = Farness(cat, balloon.Transform.Position, 2.5f)
+                + (lady is not null && Vector3.Distance(lady.Transform.Position, balloon.Transform.Position) < 4f ? 30f : 0f);
             if (d < bestDistance)
             {
                 best = balloon;
@@ -428,7 +433,8 @@ internal sealed partial class QuestBot
         }
         var camera = ViewPosition();
         var look = (away * Vector3.Distance(Flat(camera), Flat(at))) + new Vector3(0f, at.Y - camera.Y, 0f);
-        if (AimAlong(cat, look, frame))
+        var clearOfHer = lady is null || Vector3.Distance(lady.Transform.Position, position) > 3f;
+        if (AimAlong(cat, look, frame) && clearOfHer)
         {
             frame.PadButtons |= GamepadButtons.West;
             waitUntil = GameTime + 0.8f;
