@@ -6,7 +6,8 @@ cd "$(dirname "$0")/.."
 out=${1:-docs/sound}
 command -v sox >/dev/null || { echo "sox is needed (apt-get install sox)"; exit 1; }
 wav=$(mktemp -d)
-dotnet run -c Release --project bench/Mischief.Soak -- sound --seconds 60 --out "$wav" | tail -1
+# A short run: its verdict on the deeds does not matter here, only the clips it writes.
+dotnet run -c Release --project bench/Mischief.Soak -- sound --seconds 30 --out "$wav" | tail -1 || true
 mkdir -p "$out"
 for f in "$wav"/*.wav; do
   name=$(basename "$f" .wav)

@@ -14,7 +14,7 @@ namespace Mischief.Soak;
 /// <summary>
 /// Damages every file the game reads, N times each, and feeds it to the game's own reader: the progress
 /// store, the quest chain's saved state (through the quest manager's load), the desktop settings, the ad
-/// settings and recordings (read to their end; every 50th also played headless). A file may be refused or
+/// settings, the rat hunt's record and recordings (read to their end; every 50th also played headless). A file may be refused or
 /// give the defaults; an exception out of a reader, or a case that takes over two seconds, is a fault.
 /// </summary>
 internal static class FileFuzz
@@ -45,6 +45,7 @@ internal static class FileFuzz
             faults += Fuzz("quest progress", Encoding.UTF8.GetBytes(QuestSeed), cases, seed + 1, ReadQuests);
             faults += Fuzz("settings.json", SettingsSeed(folder), cases, seed + 2, bytes => ReadSettings(folder, bytes));
             faults += Fuzz("ads.json", Encoding.UTF8.GetBytes(AdsSeed), cases, seed + 3, bytes => ReadAds(folder, bytes));
+            faults += Fuzz("rathunt.json", HuntSeed(folder), cases, seed + 5, bytes => ReadHunt(folder, bytes));
             var replayCase = 0;
             faults += Fuzz("recording", Encoding.UTF8.GetBytes(RecordingSeed()), cases, seed + 4,
                 bytes => ReadRecording(folder, bytes, play: replayCase++ % 50 == 0));
@@ -260,6 +261,34 @@ internal static class FileFuzz
         if (faults.Count > 0)
         {
             throw new InvalidOperationException(faults[0]);
+        }
+        return new Outcome(warnings, false);
+    }
+
+    private static byte[] HuntSeed(string folder)
+    {
+        var directory = Fresh(folder, "hunt-seed");
+        var world = new World(new WorldOptions { DataDirectory = directory });
+        HuntRecord.Keep(world, 2);
+        world.Log.Close();
+        return File.ReadAllBytes(Path.Combine(directory, HuntRecord.FileName));
+    }
+
+    // The end of a hunt reads the best so far and keeps a better one.
+    private static Outcome ReadHunt(string folder, byte[] bytes)
+    {
+        var directory = Fresh(folder, "hunt");
+        File.WriteAllBytes(Path.Combine(directory, HuntRecord.FileName), bytes);
+        var world = new World(new WorldOptions { DataDirectory = directory });
+        var warnings = 0;
+        world.Log.Written += (level, _) => warnings += level == LogLevel.Info ? 0 : 1;
+        try
+        {
+            _ = HuntRecord.ResultLine(1, 3, HuntRecord.Keep(world, 1));
+        }
+        finally
+        {
+            world.Log.Close();
         }
         return new Outcome(warnings, false);
     }

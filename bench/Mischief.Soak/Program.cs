@@ -11,12 +11,12 @@ namespace Mischief.Soak;
 /// bodies over time, falls through floors, a stuck old lady, gen2 collections and managed memory.
 /// <c>kill [--runs N] [--seed S]</c>: kills a child process while it saves the preferences, N times
 /// (default 300), and checks after each that nothing saved was lost.
+/// <c>camera [--seed S]</c>: the view and the aim (see <see cref="CameraProbe"/>).
 /// <c>fuzz [--cases N] [--seed S]</c>: damages each stored file and recording N times (default 10,000) and
 /// counts the exceptions and hangs of its reader. <c>disk [--minutes M] [--mount 0]</c>: plays the house on a full disk (with --mount 0, on writes that throw).
 /// <c>sound [--seconds N] [--seed S] [--out DIR]</c>: every clip and the music's loop measured offline, then
 /// the quest bot's run of N game seconds (default 900) mixed as the game's audio thread mixes it, every deed
 /// checked for its sound (see <see cref="SoundCheck"/>).
-/// <c>camera [--seed S]</c>: the view and the aim (see <see cref="CameraProbe"/>).
 /// Each exits 1 when it found a fault.
 /// </summary>
 internal static class Program
@@ -28,10 +28,10 @@ internal static class Program
         {
             case "play":
                 return SoakPlay.Run(Option(args, "--minutes", 10), Option(args, "--seed", 1));
-            case "sound":
-                return SoundCheck.Run(Option(args, "--seconds", 900), Option(args, "--seed", 1), Text(args, "--out"));
             case "camera":
                 return CameraProbe.Run(Option(args, "--seed", 1));
+            case "sound":
+                return SoundCheck.Run(Option(args, "--seconds", 900), Option(args, "--seed", 1), Text(args, "--out"));
             case "kill":
                 return KillTest.Run(Option(args, "--runs", 300), Option(args, "--seed", 1));
             case "fuzz":
@@ -41,7 +41,7 @@ internal static class Program
             case KillTest.ChildMode:
                 return KillTest.Child(args[1]);
             default:
-                Console.Error.WriteLine("usage: Mischief.Soak play [--minutes M] [--seed S] | kill [--runs N] [--seed S] | fuzz [--cases N] [--seed S] | disk [--minutes M] [--seed S] [--mount 0] | camera [--seed S] | sound [--seconds N] [--seed S] [--out DIR]");
+                Console.Error.WriteLine("usage: Mischief.Soak play [--minutes M] [--seed S] | kill [--runs N] [--seed S] | fuzz [--cases N] [--seed S] | disk [--minutes M] [--seed S] [--mount 0] | sound [--seconds N] [--seed S] [--out DIR] | camera [--seed S]");
                 return 2;
         }
     }

@@ -59,7 +59,7 @@ internal static class SoundCheck
             clipping++;
         }
         var failed = clipping > 0 || clicks > 0 || gapMs > 2f || seam > 1f || musicSeconds < 60f || run.SilentEvents > 0
-            || run.IdenticalRepeats > 0 || run.MusicRestarts > 0 || run.Events == 0;
+            || run.IdenticalRepeats > 0 || run.MusicRestarts > 0 || run.DeedsUnseen > 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"sound: {clips.Length} clips, {clipping} clipping, loop gap {gapMs:F1} ms, music {musicSeconds:F0} s, {run.SilentEvents} silent events"));
         return failed ? 1 : 0;

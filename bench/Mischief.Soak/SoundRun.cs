@@ -20,7 +20,10 @@ internal static class SoundRun
     // 50 ms: the frame of the deed and the two after it.
     private const int HeardWithinFrames = 3;
 
-    public sealed record Result(int Events, int SilentEvents, long MixClipped, int IdenticalRepeats, int MusicRestarts);
+    /// <summary>The deeds the run must see at least once each.</summary>
+    public static readonly string[] Deeds = { "pick-up", "throw", "prop shot", "hit on the old lady", "quest done", "level gained" };
+
+    public sealed record Result(int Events, int SilentEvents, long MixClipped, int IdenticalRepeats, int MusicRestarts, int DeedsUnseen);
 
     public static Result Play(int botSeconds, int seed, string? outDir)
     {
@@ -84,6 +87,15 @@ internal static class SoundRun
             musicLast = at;
         }
         var silent = watch.Report();
+        var unseen = 0;
+        foreach (var deed in Deeds)
+        {
+            if (!watch.Saw(deed))
+            {
+                Console.WriteLine($"  {deed,-20} never happened: the run is too short to tell whether it is heard");
+                unseen++;
+            }
+        }
         takeTimes.Sort();
         var seconds = mixer.RenderedSamples / (double)mixer.SampleRate;
         Console.WriteLine($"bot run: {seconds:F0} s of game time ({bot.Completed} quests, {world.Scenes.LoadCount} loads) in {clock.Elapsed.TotalSeconds:F1} s; "
@@ -96,7 +108,7 @@ internal static class SoundRun
             Console.WriteLine($"mix: rms {SoundCheck.Db(figures.Rms):F1} dB, small speaker {SoundCheck.Db(figures.SmallSpeakerRms):F1} dB; written to {Path.Combine(outDir, "bot-mix.wav")}");
             Wav.Write(Path.Combine(outDir, "bot-mix.wav"), mix, mixer.SampleRate);
         }
-        return new Result(watch.Events, silent, mixer.ClippedSamples, repeats.Worst > 2 ? repeats.Worst - 2 : 0, restarts);
+        return new Result(watch.Events, silent, mixer.ClippedSamples, repeats.Worst > 2 ? repeats.Worst - 2 : 0, restarts, unseen);
     }
 
     /// <summary>Counts the longest run of one clip played identically (same take, pitch and level) one-shot after one-shot.</summary>
@@ -146,6 +158,8 @@ internal static class SoundRun
         public Watch(World world) => this.world = world;
 
         public int Events { get; private set; }
+
+        public bool Saw(string what) => tally.ContainsKey(what);
 
         /// <summary>Before the frame: the deeds its events tell of happen in it.</summary>
         public void Begin(int now)

@@ -30,6 +30,8 @@ internal sealed class GameHost : IDisposable
     private readonly string? viewpoint = Environment.GetEnvironmentVariable("MISCHIEF_VIEW");
     private readonly string? heldPose = Environment.GetEnvironmentVariable("MISCHIEF_POSE");
     private readonly Action reloadActiveScene;
+    private readonly PhotoKey photo;
+    private readonly ScriptAid? script = ScriptAid.FromEnvironment();
     private int loadsSeen;
     private bool screenshotFailed;
     private int collectIn;
@@ -45,6 +47,9 @@ internal sealed class GameHost : IDisposable
     private AudioPlayer? audio;
     private DebugOverlay? debug;
     private HostOverlays? overlays;
+    private AccessibilityOverlay? access;
+    private InterfaceFocus? focus;
+    private bool assistOn;
     private DataFolderNotice? notice;
 
     public GameHost(HostOptions options)
@@ -60,6 +65,7 @@ internal sealed class GameHost : IDisposable
             options.UseRememberedWindow(settings.WindowWidth, settings.WindowHeight, settings.Fullscreen);
         }
         settings.Fullscreen = options.Fullscreen;
+        photo = new PhotoKey(options.DataDirectory);
         LogSlowFrames();
         if (!string.IsNullOrEmpty(viewpoint))
         {
@@ -140,8 +146,10 @@ internal sealed class GameHost : IDisposable
         audio = new AudioPlayer(world);
         debug = new DebugOverlay(world, scene, timing);
         overlays = new HostOverlays(world);
+        access = new AccessibilityOverlay(world, fonts);
+        focus = new InterfaceFocus(world);
         notice = new DataFolderNotice(options.DataDirectory);
-        menu = new PauseMenu(settings, ApplySettings, fonts);
+        menu = new PauseMenu(settings, ApplySettings, fonts, StatsPage.Build(world, settings, ApplySettings));
         building.GetAwaiter().GetResult();
         ApplySettings(settings);
         var frame = 0;
@@ -154,7 +162,7 @@ internal sealed class GameHost : IDisposable
             }
             frame++;
             var last = options.Frames is { } n && frame >= n;
-            if (!RunFrame(last) || last)
+            if (!RunFrame(last, frame) || last)
             {
                 break;
             }
@@ -168,8 +176,27 @@ internal sealed class GameHost : IDisposable
     {
         input.LookSensitivity = changed.LookSensitivity;
         input.InvertLook = changed.InvertLook;
+        input.LookMode = changed.LookMode;
+        input.Bindings = changed.Bindings;
         audio?.SetVolumes(changed.MasterVolume, changed.MusicVolume, changed.EffectVolume);
+        Wardrobe.For(world).Choose(Wardrobe.CoatNamed(changed.CatCoat), Wardrobe.HatNamed(changed.CatHat));
         WindowMode.Set(changed.Fullscreen, changed);
+        Mischief.Game.QuestMarker.SetShown(world, changed.QuestMarker);
+        SoundController.SetVibrationState(changed.Vibration);
+        if (access is not null)
+        {
+            access.ArrowOn = changed.ChaseArrow;
+        }
+        // A recorded or replayed run plays the game as it is laid out, so that it replays to the same end.
+        var playerLayout = !session.InMemory;
+        world.Screen.InterfaceScale = playerLayout ? changed.InterfaceScale : 1f;
+        var assist = playerLayout && changed.Assist;
+        if (assist != assistOn && world.Scenes.LoadCount > 0)
+        {
+            Assist.Apply(world, assist);
+            assistOn = assist;
+        }
+        TutorialKeys.Write(world, changed.Bindings, changed.LookMode);
         ApplyVerticalSync(changed.EffectiveFrameCap);
     }
 
@@ -297,6 +324,24 @@ internal sealed class GameHost : IDisposable
         }
     }
 
+    // Captions show when chosen, or by default while the sound effects cannot be heard.
+    private bool CaptionsShown()
+    {
+        switch (settings.Captions)
+        {
+            case CaptionMode.On:
+                return true;
+            case CaptionMode.Off:
+                return false;
+        }
+        if (settings.MasterVolume <= 0f || settings.EffectVolume <= 0f || audio is null || !audio.HasDevice)
+        {
+            return true;
+        }
+        var sound = SoundController.Instance;
+        return sound.IsAlive() && sound.World == world && sound.audioSource is { } effects && effects.Volume <= 0f;
+    }
+
     /// <summary>The developer aid MISCHIEF_SLOW_FRAME_MS: log every frame over that many milliseconds, with its parts.</summary>
     private void LogSlowFrames()
     {
@@ -334,7 +379,7 @@ internal sealed class GameHost : IDisposable
         return int.TryParse(text, out var n) && n > 0 ? n : 0;
     }
 
-    private bool RunFrame(bool last)
+    private bool RunFrame(bool last, int frame)
     {
         if (reloadEvery > 0 && timing.Frames > 0 && timing.Frames % reloadEvery == 0)
         {
@@ -354,8 +399,14 @@ internal sealed class GameHost : IDisposable
         var rate = Pace(mood);
         overlays!.BeforeStep(adClosePressed);
         world.Step(frameTime);
+        access!.CaptionsOn = CaptionsShown();
+        access.Observe(frameTime);
         audio!.Update();
-        Rumble.Apply(world.Haptics.Take());
+        var rumble = world.Haptics.Take();
+        if (SoundController.IsVibrationEnabled())
+        {
+            Rumble.Apply(rumble);
+        }
         input.ApplyCursor();
         timing.Mark(FramePart.Step);
 
@@ -364,13 +415,17 @@ internal sealed class GameHost : IDisposable
         // A minimised window shows nothing: its frames only keep the window's events coming.
         if (!idle || mood != FrameMood.Minimised)
         {
-            DrawFrame(mood != FrameMood.Playing && !automated);
+            DrawFrame(mood != FrameMood.Playing && !automated, frame);
         }
         // Reading back and writing the picture takes some 100 ms: that frame's time is no frame of play.
         var screenshot = last && options.ScreenshotPath is not null;
         if (screenshot)
         {
             screenshotFailed = !SaveScreenshot(options.ScreenshotPath!);
+        }
+        else if (script is { IsShotFrame: true } && options.ScreenshotPath is { } path)
+        {
+            SaveScreenshot(System.IO.Path.ChangeExtension(path, null) + "-" + script.Frame.ToString(CultureInfo.InvariantCulture) + ".png");
         }
         timing.Mark(FramePart.Interface);
         if (idle)
@@ -385,7 +440,8 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <param name="held">Whether the game is held or unseen: the house's last picture stands in for it.</param>
-    private void DrawFrame(bool held)
+    /// <param name="frame">The frame's number, for a photo asked for in it.</param>
+    private void DrawFrame(bool held, int frame)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -402,8 +458,15 @@ internal sealed class GameHost : IDisposable
             particles!.Draw(scene.Camera, ui.Veil);
         }
         view.End(width, height);
+        if (photo.IsAsked(frame))
+        {
+            // Taken before the interface is drawn over the scene.
+            photo.Take(world);
+        }
         timing.Mark(FramePart.Scene);
         ui.Draw();
+        access!.Draw();
+        AccessibilityOverlay.DrawFocus(focus!.Focused);
         notice!.Draw(Raylib.GetFrameTime());
         overlays!.Draw();
         menu!.Draw();
@@ -421,6 +484,9 @@ internal sealed class GameHost : IDisposable
         if (world.Scenes.LoadCount != loadsSeen)
         {
             loadsSeen = world.Scenes.LoadCount;
+            // A new house starts from its own settings and its own captions.
+            assistOn = false;
+            ApplySettings(settings);
             collectIn = 2;
             view?.Invalidate();
         }
@@ -437,7 +503,9 @@ internal sealed class GameHost : IDisposable
         {
             return session.Frames.FromReplay(out frameTime);
         }
+        input.CursorCaptured = settings.LookMode == LookMode.Captured && !menu!.IsOpen && !world.Time.IsPaused && !WindowMode.AltHeld();
         input.ReadDevices();
+        script?.Press(input.Frame);
         var pad = GamepadInput.Read();
         var padPressed = pad.Buttons & ~lastPad.Buttons;
         lastPad = pad;
@@ -458,6 +526,15 @@ internal sealed class GameHost : IDisposable
         }
         menu.Update(pad, world.Time.IsPaused && !session.Frames.MenuHeld);
         input.AddGamepad(pad);
+        if (!menu.IsOpen && !world.Time.IsPaused)
+        {
+            var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            var step = Raylib.IsKeyPressed(KeyboardKey.Tab) ? (shift ? -1 : 1)
+                : (padPressed & GamepadButtons.DpadRight) != 0 ? 1
+                : (padPressed & GamepadButtons.DpadLeft) != 0 ? -1 : 0;
+            var press = (Raylib.IsKeyPressed(KeyboardKey.Enter) && !WindowMode.AltHeld()) || (padPressed & GamepadButtons.DpadDown) != 0;
+            focus!.Update(input.Frame, step, press);
+        }
         // The aid's held states hold the game as the menu does (and as losing the focus does).
         session.Frames.FromDevices(frameTime, menu.IsOpen || idleAid.Mood is FrameMood.Paused or FrameMood.Unfocused or FrameMood.Minimised);
         if (wasOpen && !menu.IsOpen)
@@ -516,6 +593,7 @@ internal sealed class GameHost : IDisposable
     public void Dispose()
     {
         world.Prefs.Save();
+        GameRecord.For(world).Save();
         RememberWindow();
         session.Dispose();
         audio?.Dispose();

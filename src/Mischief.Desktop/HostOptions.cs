@@ -260,6 +260,18 @@ internal sealed class HostOptions
         {
             throw new FormatException(option + " needs a folder, and " + shown + " is a file.");
         }
+        // A folder to be made under a file can never be made: say so now, not after the run.
+        for (var parent = Path.GetDirectoryName(path); !string.IsNullOrEmpty(parent); parent = Path.GetDirectoryName(parent))
+        {
+            if (File.Exists(parent))
+            {
+                throw new FormatException(option + ": " + shown + " lies under " + PrintableText.Escape(parent) + ", which is a file.");
+            }
+            if (Directory.Exists(parent))
+            {
+                break;
+            }
+        }
         if (kind == PathKind.ExistingFile && !File.Exists(path))
         {
             throw new FormatException(option + ": there is no file " + shown + ".");

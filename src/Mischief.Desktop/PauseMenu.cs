@@ -9,7 +9,7 @@ using Color = Raylib_cs.Color;
 namespace Mischief.Desktop;
 
 /// <summary>
-/// The pause menu the host draws over the game: a first page (Resume, Settings, Quit) and pages of
+/// The pause menu the host draws over the game: a first page (Resume, Settings, Stats, Quit) and pages of
 /// settings below it, each a list of rows (<see cref="MenuEntry"/>). Escape or the gamepad's start opens and
 /// closes it; the mouse, the arrow keys with Enter, and the gamepad's pad with south and east work it. While
 /// it is open the game is held as under a full-screen advertisement. The rows are put together in
@@ -17,6 +17,9 @@ namespace Mischief.Desktop;
 /// </summary>
 internal sealed class PauseMenu
 {
+    private static readonly string[] LookModes = { "Left drag", "Right button", "Captured" };
+    private static readonly string[] CaptionModes = { "When sound is off", "On", "Off" };
+
     private static readonly Color Backdrop = new(10, 12, 22, 190);
     private static readonly Color Panel = new(250, 248, 242, 255);
     private static readonly Color Ink = new(40, 36, 48, 255);
@@ -36,14 +39,14 @@ internal sealed class PauseMenu
     private MenuEntry? listening;
     private GamepadState lastPad;
 
-    public PauseMenu(DesktopSettings settings, Action<DesktopSettings> apply, FontCache? fonts)
+    public PauseMenu(DesktopSettings settings, Action<DesktopSettings> apply, FontCache? fonts, MenuPage? stats = null)
     {
         this.settings = settings;
         this.fonts = fonts;
         this.apply = apply;
         back = MenuEntry.Action("Back", Back);
         Main = new MenuPage("Paused");
-        BuildPages();
+        BuildPages(stats);
         Seal(Main, isFirst: true);
         page = Main;
     }
@@ -65,12 +68,16 @@ internal sealed class PauseMenu
     public MenuEntry? Listening => listening;
 
     /// <summary>Factor on the menu's rows and text, from the text size setting.</summary>
-    private float Scale => 1f;
+    private float Scale => settings.InterfaceScale;
 
-    private void BuildPages()
+    private void BuildPages(MenuPage? stats)
     {
         Main.Add(MenuEntry.Action("Resume", Close));
         var options = Main.AddPage(new MenuPage("Settings"));
+        if (stats is not null)
+        {
+            Main.AddPage(stats);
+        }
         Main.Add(MenuEntry.Action("Quit", () => QuitChosen = true));
 
         var controls = options.AddPage(new MenuPage("Controls"));
@@ -81,6 +88,19 @@ internal sealed class PauseMenu
             () => settings.LookSensitivity.ToString("0.00", CultureInfo.InvariantCulture) + "×",
             steps: 11));
         controls.Add(MenuEntry.Toggle("Invert look", () => settings.InvertLook, v => settings.InvertLook = v));
+        controls.Add(MenuEntry.Choice("Mouse look", LookModes, () => (int)settings.LookMode, v => settings.LookMode = (LookMode)v));
+        var keys = controls.AddPage(new MenuPage("Keys"));
+        foreach (var binding in settings.Bindings.Keys)
+        {
+            keys.Add(MenuEntry.Binding(binding.Label, padButton: false, () => KeyNames.Of((KeyboardKey)binding.Bound), code => settings.Bindings.Bind(binding, code, pad: false)));
+        }
+        keys.Add(MenuEntry.Action("Reset keys and buttons", settings.Bindings.Reset));
+        var buttons = controls.AddPage(new MenuPage("Gamepad buttons"));
+        foreach (var binding in settings.Bindings.Pad)
+        {
+            buttons.Add(MenuEntry.Binding(binding.Label, padButton: true, () => KeyNames.Of((GamepadButtons)binding.Bound), code => settings.Bindings.Bind(binding, code, pad: true)));
+        }
+        buttons.Add(MenuEntry.Action("Reset keys and buttons", settings.Bindings.Reset));
 
         var sound = options.AddPage(new MenuPage("Sound"));
         sound.Add(MenuEntry.Slider("Master volume", () => settings.MasterVolume, v => settings.MasterVolume = v, () => Percent(settings.MasterVolume)));
@@ -89,9 +109,23 @@ internal sealed class PauseMenu
 
         var display = options.AddPage(new MenuPage("Display"));
         display.Add(MenuEntry.Toggle("Full screen", () => settings.Fullscreen, v => settings.Fullscreen = v));
+        display.Add(MenuEntry.Toggle("Quest marker", () => settings.QuestMarker, v => settings.QuestMarker = v));
+
         var caps = FramePacing.Choices(settings.DisplayFrameCap);
         var capLabels = Array.ConvertAll(caps, FramePacing.Label);
         display.Add(MenuEntry.Choice("Frame rate", capLabels, () => Math.Max(0, Array.IndexOf(caps, settings.EffectiveFrameCap)), i => settings.FrameCap = caps[i]));
+
+        var access = options.AddPage(new MenuPage("Accessibility"));
+        access.Add(MenuEntry.Choice("Captions", CaptionModes, () => (int)settings.Captions, v => settings.Captions = (CaptionMode)v));
+        access.Add(MenuEntry.Toggle("Chase arrow", () => settings.ChaseArrow, v => settings.ChaseArrow = v));
+        access.Add(MenuEntry.Slider(
+            "Interface size",
+            () => (settings.InterfaceScale - DesktopSettings.MinScale) / (DesktopSettings.MaxScale - DesktopSettings.MinScale),
+            v => settings.InterfaceScale = DesktopSettings.MinScale + (v * (DesktopSettings.MaxScale - DesktopSettings.MinScale)),
+            () => settings.InterfaceScale.ToString("0.00", CultureInfo.InvariantCulture) + "×",
+            steps: 15));
+        access.Add(MenuEntry.Toggle("Vibration", () => settings.Vibration, v => settings.Vibration = v));
+        access.Add(MenuEntry.Toggle("Assist: slower old lady, longer hunt", () => settings.Assist, v => settings.Assist = v));
     }
 
     // Every page below the first gets its "Back" row, once, after all its rows are in.

@@ -35,6 +35,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("is a folder", "--screenshot", "{folder}/")]
     [InlineData("is a file", "--data-dir", "{file}")]
     [InlineData("no file", "--replay", "{folder}/missing.txt")]
+    [InlineData("which is a file", "--screenshot", "{file}/shots/x.png")]
+    [InlineData("which is a file", "--data-dir", "{file}/saves")]
     [InlineData("not a usable path", "--record", "a\0b")]
     [InlineData("from 320 to 8192", "--width", "65536")]
     [InlineData("from 240 to 8192", "--height", "2147483647")]

@@ -18,7 +18,7 @@ public sealed class PauseMenuTests
         menu = new PauseMenu(settings, _ => applied++, fonts: null);
     }
 
-    private void Press(MenuInput input, bool gamePaused = false) => menu.Update(input, gamePaused, Width, Height);
+    private void Press(MenuInput input, bool gamePaused = false, int height = Height) => menu.Update(input, gamePaused, Width, height);
 
     private void Go(string title)
     {
@@ -120,6 +120,59 @@ public sealed class PauseMenuTests
             Press(new MenuInput { Right = true });
         }
         Assert.Equal(DesktopSettings.MaxSensitivity, settings.LookSensitivity, 3);
+    }
+
+    [Fact]
+    public void ABindingRowWaitsForAKeyEscapeLeavesItAndResetBringsTheGamesKeysBack()
+    {
+        Press(new MenuInput { Escape = true });
+        Go("Settings");
+        Go("Controls");
+        Go("Keys");
+        Go("Jump");
+        Assert.Equal("Jump", menu.Listening!.Label);
+        // Escape gives up without a change; the menu stays on its page.
+        Press(new MenuInput { Escape = true, KeyPressed = (int)Raylib_cs.KeyboardKey.Escape });
+        Assert.Null(menu.Listening);
+        Assert.Equal("Keys", menu.Page.Title);
+
+        Press(new MenuInput { Choose = true });
+        // A key the menu keeps is not taken: it still waits.
+        Press(new MenuInput { KeyPressed = (int)Raylib_cs.KeyboardKey.F11 });
+        Assert.NotNull(menu.Listening);
+        var applied0 = applied;
+        Press(new MenuInput { KeyPressed = (int)Raylib_cs.KeyboardKey.J });
+        Assert.Null(menu.Listening);
+        Assert.Equal("J", menu.Page.Entries[menu.Selected].Value);
+        Assert.Equal(applied0 + 1, applied);
+        Assert.Equal((int)Raylib_cs.KeyboardKey.J, settings.Bindings.Keys.Single(b => b.Label == "Jump").Bound);
+
+        Go("Reset keys and buttons");
+        Assert.Equal("Space", menu.Page.Entries.Single(e => e.Label == "Jump").Value);
+    }
+
+    [Fact]
+    public void ALongPageScrollsSoTheChosenRowIsUnderThePointer()
+    {
+        Press(new MenuInput { Escape = true });
+        Go("Settings");
+        Go("Controls");
+        Go("Keys");
+        // Up from the first row goes round to the last, far below the screen's height of rows.
+        Press(new MenuInput { Up = true });
+        var last = menu.Page.Entries.Count - 1;
+        Assert.Equal(last, menu.Selected);
+        for (var y = 0; y < 360; y += 4)
+        {
+            Press(new MenuInput { Pointer = new Vector2(Width / 2f, Height - y), PointerMoved = true }, false, 480);
+            if (menu.Selected != last)
+            {
+                // The row just above the last one is the one shown above it.
+                Assert.Equal(last - 1, menu.Selected);
+                return;
+            }
+        }
+        Assert.Fail("no row above the last one under the pointer");
     }
 
     [Fact]

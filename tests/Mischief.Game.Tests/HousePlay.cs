@@ -82,8 +82,21 @@ internal static class HousePlay
         FaceTheOldLady(o, 4f);
         // The shot goes where the crosshair is, and the crosshair is beside the cat's nose: put it on her.
         AimAt(world, o, o.Grandma.Transform.Position + new Vector3(0f, 0.9f, 0f));
+        GiveProp(world, o, 1);
         Click(world, o.Interface.PropButtons[1]);
         Click(world, o.Interface.FireBtn);
+    }
+
+    /// <summary>
+    /// Gives the cat prop <paramref name="prop"/> as a watched offer does (it takes the prop in hand), which
+    /// also brings out its on-screen button; then puts it away again, so that the button takes it out.
+    /// </summary>
+    public static void GiveProp(World world, HouseObjects o, int prop)
+    {
+        var cat = o.Cat.GetComponent<Game.Player>()!;
+        cat.StartRoutine(cat.DelayedWeaponSwitch(prop));
+        world.Run(20);
+        o.Props[prop].SetActive(false);
     }
 
     /// <summary>Puts the cat <paramref name="distance"/> metres in front of the old lady, facing her.</summary>

@@ -55,6 +55,9 @@ internal sealed unsafe class AudioPlayer : IDisposable
     }
 
     /// <summary>Looping sounds are the music; every other sound is an effect.</summary>
+    /// <summary>Whether a sound device plays the sounds (without one, nothing is heard).</summary>
+    public bool HasDevice => ready;
+
     public void SetVolumes(float master, float music, float effects)
     {
         mixer.MasterVolume = master;

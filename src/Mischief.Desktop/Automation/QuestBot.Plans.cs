@@ -18,11 +18,11 @@ internal sealed partial class QuestBot
 
     private static readonly string[] PropQuests =
     {
-        "Use the [Fire Gun] prop to trick the old lady",
-        "Use the [Water Gun] prop to trick the old lady",
-        "Use the [electronic organ] prop to trick the old lady",
-        "Use the [missile] prop to trick the old lady",
-        "Use the [stunner] prop to trick the old lady",
+        QuestTexts.FireGun,
+        QuestTexts.WaterGun,
+        QuestTexts.Organ,
+        QuestTexts.Missile,
+        QuestTexts.Stunner,
     };
 
     private static readonly string[] BalloonNames =
@@ -32,6 +32,7 @@ internal sealed partial class QuestBot
 
     private readonly System.Collections.Generic.List<propsTrigger> pickups = new();
     private float aimLift;
+    private float fetchingSince;
 
     // The prank under way: when the shot left, how long a miss takes to tell, and whether her chase came.
     private float shotAt = -1f;
@@ -50,6 +51,8 @@ internal sealed partial class QuestBot
         if (lady is not null && Wary(lady))
         {
             Flee(cat, lady, frame);
+            // Time spent running is no time spent on the thing the cat was going for.
+            fetchingSince = GameTime;
             return;
         }
         var wanted = WantedProp(quest);
@@ -63,30 +66,30 @@ internal sealed partial class QuestBot
         }
         switch (quest)
         {
-            case "Go to sleep on the cat bed":
-            case "Go to sleep in the cat bed":
+            case QuestTexts.SleepOnBed:
+            case QuestTexts.SleepInBed:
                 if (world.FindObject("CatBed") is { } bed)
                 {
                     WalkTo(cat, bed.Transform.Position, frame, 0.2f);
                 }
                 break;
-            case "Go up to the second floor":
+            case QuestTexts.SecondFloor:
                 if (world.FindObject("SecondFloorTrigger") is { } top)
                 {
                     WalkTo(cat, top.Transform.Position, frame, 0.2f);
                 }
                 break;
-            case "Jump from the second floor":
+            case QuestTexts.JumpFromSecondFloor:
                 JumpDown(cat, frame);
                 break;
-            case "Throw the ball into the net":
+            case QuestTexts.BallInNet:
                 ThrowBall(cat, frame);
                 break;
-            case "Smash 3 balloons":
+            case QuestTexts.SmashBalloons:
                 PopBalloon(cat, frame);
                 break;
-            case "Escape 1 time Capture the old lady":
-            case "Escape the old lady's capture 3 times":
+            case QuestTexts.EscapeOnce:
+            case QuestTexts.EscapeThreeTimes:
                 // A prank makes her give chase; the run from it is the escape.
                 if (lady is not null && cat.IsHoldingWeapon())
                 {
@@ -97,7 +100,7 @@ internal sealed partial class QuestBot
                     Throw(cat, lady, null, frame);
                 }
                 break;
-            case "Throw cat feces at the old lady":
+            case QuestTexts.ThrowFeces:
                 if (lady is not null)
                 {
                     Throw(cat, lady, "Poo", frame);
@@ -138,7 +141,7 @@ internal sealed partial class QuestBot
 
     private static int WantedProp(string quest)
     {
-        if (quest == "Use any prop to trick the old lady")
+        if (quest == QuestTexts.AnyProp)
         {
             return 5;
         }
@@ -219,22 +222,30 @@ internal sealed partial class QuestBot
 
     private void FetchPickable(Player cat, string? kind, FrameInput frame)
     {
-        if (!target.IsAlive() || target.Tag != GameTags.Pickable || PhaseTime > Patience)
+        if (!target.IsAlive() || target.Tag != GameTags.Pickable || GameTime - fetchingSince > Patience)
         {
-            if (target.IsAlive() && PhaseTime > Patience)
+            if (target.IsAlive() && GameTime - fetchingSince > Patience)
             {
                 skipped.Add(target);
                 NewAttempt();
             }
             target = NearestPickable(cat, kind);
-            Phase(phase);
+            if (target is null && skipped.Count > 0)
+            {
+                // Everything was given up once: things move (she kicks them, they fall), so try them all again.
+                skipped.Clear();
+                target = NearestPickable(cat, kind);
+            }
+            fetchingSince = GameTime;
         }
         if (target is null)
         {
             return;
         }
+        // The pick reaches along the view well beyond the cat: a thing in plain view a few metres off is near enough.
         var at = target.Transform.Position;
-        if (WalkTo(cat, at, frame, 0.9f) & Aim(cat, at, frame))
+        var near = Distance(cat, at) < 3f && Open(ViewPosition(), at);
+        if ((near || WalkTo(cat, at, frame, 0.9f)) & Aim(cat, at, frame))
         {
             frame.PadButtons |= GamepadButtons.North;
             waitUntil = GameTime + 0.4f;
@@ -377,6 +388,7 @@ internal sealed partial class QuestBot
     {
         SceneObject? best = null;
         var bestDistance = float.MaxValue;
+        var lady = world.FindComponent<GrandmaAI>();
         for (var i = 0; i < BalloonNames.Length; i++)
         {
             var balloon = world.FindObject(BalloonNames[i]);
@@ -384,7 +396,9 @@ internal sealed partial class QuestBot
             {
                 continue;
             }
-            var d = Farness(cat, balloon.Transform.Position, 2.5f);
+            // A balloon beside her waits: a scratch that lands on her starts her chase within reach.
+            var d = Farness(cat, balloon.Transform.Position, 2.5f)
+                + (lady is not null && Vector3.Distance(lady.Transform.Position, balloon.Transform.Position) < 4f ? 30f : 0f);
             if (d < bestDistance)
             {
                 best = balloon;
@@ -419,7 +433,8 @@ internal sealed partial class QuestBot
         }
         var camera = ViewPosition();
         var look = (away * Vector3.Distance(Flat(camera), Flat(at))) + new Vector3(0f, at.Y - camera.Y, 0f);
-        if (AimAlong(cat, look, frame))
+        var clearOfHer = lady is null || Vector3.Distance(lady.Transform.Position, position) > 3f;
+        if (AimAlong(cat, look, frame) && clearOfHer)
         {
             frame.PadButtons |= GamepadButtons.West;
             waitUntil = GameTime + 0.8f;

@@ -120,10 +120,12 @@ internal sealed partial class QuestBot
 
     private void HouseLoaded(bool first)
     {
-        if (!first)
+        // A knock-down starts the quest over in a fresh house; waking from the sleep quest does not.
+        if (!first && knockedCat is not null)
         {
             NewAttempt();
         }
+        knockedCat = null;
         ForgetHouse();
     }
 

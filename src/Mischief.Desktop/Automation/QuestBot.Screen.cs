@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Mischief.Engine;
 using Mischief.Game;
@@ -48,7 +47,7 @@ internal sealed partial class QuestBot
         {
             return Click(main.SettingPanel!.Transform.FindDeep("CloseButton")?.SceneObject, frame);
         }
-        if (Active(main.UserBtn) && !GoalReached && quest.Contains("Go to sleep", StringComparison.Ordinal))
+        if (Active(main.UserBtn) && !GoalReached && (quest == QuestTexts.SleepOnBed || quest == QuestTexts.SleepInBed))
         {
             return Click(main.UserBtn, frame);
         }

@@ -199,7 +199,7 @@ internal sealed partial class QuestBot
     /// The least room along the way from <paramref name="me"/> through the path's corners between the cat and
     /// her, less what she needs: her reach with a little to spare, plus how far she walks while the cat runs there.
     /// </summary>
-    private static float Margin(Vector3 me, List<Vector3> path, int from, Vector3 her)
+    internal static float Margin(Vector3 me, List<Vector3> path, int from, Vector3 her)
     {
         const float step = 0.5f;
         var reach = MathF.Min(2.6f, Vector3.Distance(me, her) - 0.2f);

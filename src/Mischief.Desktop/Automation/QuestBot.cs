@@ -64,7 +64,7 @@ internal sealed partial class QuestBot
     public float GameTime => world.Time.TimeSinceStart;
 
     /// <summary>Fills this frame's input with the bot's moves.</summary>
-    public void Drive(FrameInput frame, float frameTime)
+    public void Drive(FrameInput frame)
     {
         frame.WalkStick = Vector2.Zero;
         frame.LookStick = Vector2.Zero;
@@ -132,6 +132,12 @@ internal sealed partial class QuestBot
     private void Finish()
     {
         Finished = true;
+        if (hunt.Rats == 0)
+        {
+            rats.Clear();
+            world.FindComponents(rats);
+            hunt.Rats = rats.Count;
+        }
         hunt.Close(GameTime);
     }
 
@@ -182,23 +188,23 @@ internal sealed partial class QuestBot
     /// <summary>The quest chain in its order, by text and count (two quests share a text, not a count).</summary>
     private static readonly (string Text, int Count)[] Chain =
     {
-        ("Throw anything at the old lady", 1),
-        ("Go to sleep on the cat bed", 1),
-        ("Use any prop to trick the old lady", 1),
-        ("Use the [Fire Gun] prop to trick the old lady", 1),
-        ("Go up to the second floor", 1),
-        ("Use the [Water Gun] prop to trick the old lady", 1),
-        ("Throw the ball into the net", 1),
-        ("Escape 1 time Capture the old lady", 1),
-        ("Use the [electronic organ] prop to trick the old lady", 1),
-        ("Smash 3 balloons", 3),
-        ("Jump from the second floor", 1),
-        ("Use the [missile] prop to trick the old lady", 1),
-        ("Throw anything at the old lady", 3),
-        ("Go to sleep in the cat bed", 1),
-        ("Use the [stunner] prop to trick the old lady", 1),
-        ("Throw cat feces at the old lady", 3),
-        ("Escape the old lady's capture 3 times", 3),
+        (QuestTexts.ThrowAnything, 1),
+        (QuestTexts.SleepOnBed, 1),
+        (QuestTexts.AnyProp, 1),
+        (QuestTexts.FireGun, 1),
+        (QuestTexts.SecondFloor, 1),
+        (QuestTexts.WaterGun, 1),
+        (QuestTexts.BallInNet, 1),
+        (QuestTexts.EscapeOnce, 1),
+        (QuestTexts.Organ, 1),
+        (QuestTexts.SmashBalloons, 3),
+        (QuestTexts.JumpFromSecondFloor, 1),
+        (QuestTexts.Missile, 1),
+        (QuestTexts.ThrowAnything, 3),
+        (QuestTexts.SleepInBed, 1),
+        (QuestTexts.Stunner, 1),
+        (QuestTexts.ThrowFeces, 3),
+        (QuestTexts.EscapeThreeTimes, 3),
     };
 
     private static int ChainIndex(Quest quest)

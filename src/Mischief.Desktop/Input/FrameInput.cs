@@ -13,10 +13,16 @@ internal sealed class FrameInput
 {
     public const int MaxTouches = 10;
 
+    /// <summary>The bit of <see cref="MouseButtons"/> that says the cursor turns the view without a press (the look options).</summary>
+    public const int PointerLook = 8;
+
     /// <summary>Held keys, one bit per <see cref="Key"/>.</summary>
     public ulong Keys;
 
-    /// <summary>Held mouse buttons: bit 0 left, 1 right, 2 middle.</summary>
+    /// <summary>
+    /// Held mouse buttons: bit 0 left, 1 right, 2 middle; and <see cref="PointerLook"/>, kept with them so that
+    /// a recording keeps it too.
+    /// </summary>
     public int MouseButtons;
 
     /// <summary>Cursor in screen pixels, origin bottom left.</summary>
@@ -84,6 +90,7 @@ internal sealed class FrameInput
         {
             state.SetMouseButton(b, (MouseButtons & (1 << b)) != 0);
         }
+        state.SetPointerLook((MouseButtons & PointerLook) != 0);
         state.MousePosition = MousePosition;
         state.AddMouseDelta(MouseDelta);
         state.MouseWheel = MouseWheel;

@@ -45,7 +45,7 @@ internal sealed class FrameSource : IDisposable
         }
         else
         {
-            Bot?.Drive(frame, frameTime);
+            Bot?.Drive(frame);
         }
         Hold(menuOpen);
         Recorder?.Write(frameTime, world.Screen.Width, world.Screen.Height, menuOpen, frame);

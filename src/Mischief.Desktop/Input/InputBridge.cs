@@ -17,7 +17,7 @@ internal sealed class InputBridge
     /// <summary>"Mouse X" / "Mouse Y" per frame of a look stick pushed all the way (turns about 150° a second).</summary>
     public const float LookStickSpeed = 1.5f;
 
-    private static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
+    private static readonly Func<KeyboardKey, bool> IsKeyDown = static key => Raylib.IsKeyDown(key);
     private readonly World world;
     private readonly bool touchMode;
     private GamepadState lastPad;
@@ -38,18 +38,37 @@ internal sealed class InputBridge
     /// <summary>Whether looking up and down is turned round.</summary>
     public bool InvertLook { get; set; }
 
+    /// <summary>The player's keys and gamepad buttons for the cat's actions.</summary>
+    public ControlBindings Bindings { get; set; } = new();
+
+    /// <summary>How the mouse looks around: a drag with the left button (the game's own), the right button held, or a captured cursor.</summary>
+    public LookMode LookMode { get; set; }
+
+    /// <summary>
+    /// Whether the captured cursor's look is on now; the host lets go of the cursor while its menu or an
+    /// advertisement is up, or while Alt is held to reach the on-screen buttons.
+    /// </summary>
+    public bool CursorCaptured { get; set; }
+
+    /// <summary>
+    /// Reads the keys <paramref name="isDown"/> says are held into <see cref="Frame"/>, through the player's
+    /// bindings; the look keys turn the view as the look stick pushed all the way does.
+    /// </summary>
+    public void ReadKeys(Func<KeyboardKey, bool> isDown)
+    {
+        var frame = Frame;
+        frame.Keys = Bindings.ReadKeys(isDown);
+        var keyLook = new Vector2(
+            (frame.IsKeyHeld(ControlBindings.LookRight) ? 1f : 0f) - (frame.IsKeyHeld(ControlBindings.LookLeft) ? 1f : 0f),
+            (frame.IsKeyHeld(ControlBindings.LookUp) ? 1f : 0f) - (frame.IsKeyHeld(ControlBindings.LookDown) ? 1f : 0f));
+        frame.LookStick = keyLook == Vector2.Zero ? Vector2.Zero : Look(keyLook * LookStickSpeed);
+    }
+
     /// <summary>Reads the keyboard, the mouse and the touch screen into <see cref="Frame"/>.</summary>
     public void ReadDevices()
     {
         var frame = Frame;
-        frame.Keys = 0;
-        for (var i = 0; i < KeyMap.Length; i++)
-        {
-            if (Raylib.IsKeyDown(KeyMap[i].From))
-            {
-                frame.SetKey(KeyMap[i].To, true);
-            }
-        }
+        ReadKeys(IsKeyDown);
         var height = Raylib.GetScreenHeight();
         var mouse = Space.ScreenFromWindow(Raylib.GetMousePosition(), height);
         var delta = Raylib.GetMouseDelta();
@@ -74,12 +93,16 @@ internal sealed class InputBridge
         }
         else
         {
+            var right = Raylib.IsMouseButtonDown(MouseButton.Right);
             frame.MouseButtons = (Raylib.IsMouseButtonDown(MouseButton.Left) ? 1 : 0)
-                | (Raylib.IsMouseButtonDown(MouseButton.Right) ? 2 : 0)
+                | (right ? 2 : 0)
                 | (Raylib.IsMouseButtonDown(MouseButton.Middle) ? 4 : 0);
+            if ((LookMode == LookMode.RightButton && right) || (LookMode == LookMode.Captured && CursorCaptured))
+            {
+                frame.MouseButtons |= FrameInput.PointerLook;
+            }
         }
         frame.WalkStick = Vector2.Zero;
-        frame.LookStick = Vector2.Zero;
         frame.PadButtons = GamepadButtons.None;
         frame.RightTrigger = 0f;
     }
@@ -102,7 +125,7 @@ internal sealed class InputBridge
         {
             frame.LookStick = Look(new Vector2(look.X, -look.Y) * LookStickSpeed);
         }
-        frame.PadButtons |= pad.Buttons;
+        frame.PadButtons |= Bindings.MapPad(pad.Buttons);
         frame.RightTrigger = MathF.Max(frame.RightTrigger, pad.RightTrigger);
         var start = Pressed(pad, GamepadButtons.Start);
         lastPad = pad;
@@ -117,7 +140,7 @@ internal sealed class InputBridge
 
     public void ApplyCursor()
     {
-        var hide = world.Input.CursorLocked || !world.Input.CursorVisible;
+        var hide = world.Input.CursorLocked || !world.Input.CursorVisible || (LookMode == LookMode.Captured && CursorCaptured);
         if (hide == cursorHidden)
         {
             return;
@@ -146,35 +169,4 @@ internal sealed class InputBridge
     }
 
     private Vector2 Look(Vector2 look) => new(look.X * LookSensitivity, look.Y * LookSensitivity * (InvertLook ? -1f : 1f));
-
-    private static (KeyboardKey, Key)[] BuildKeyMap()
-    {
-        var map = new System.Collections.Generic.List<(KeyboardKey, Key)>();
-        for (var i = 0; i < 26; i++)
-        {
-            map.Add((KeyboardKey.A + i, Key.A + i));
-        }
-        for (var i = 0; i < 10; i++)
-        {
-            map.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
-        }
-        for (var i = 0; i < 12; i++)
-        {
-            map.Add((KeyboardKey.F1 + i, Key.F1 + i));
-        }
-        map.Add((KeyboardKey.Space, Key.Space));
-        map.Add((KeyboardKey.Enter, Key.Enter));
-        map.Add((KeyboardKey.Escape, Key.Escape));
-        map.Add((KeyboardKey.Tab, Key.Tab));
-        map.Add((KeyboardKey.Backspace, Key.Backspace));
-        map.Add((KeyboardKey.LeftShift, Key.LeftShift));
-        map.Add((KeyboardKey.RightShift, Key.RightShift));
-        map.Add((KeyboardKey.LeftControl, Key.LeftControl));
-        map.Add((KeyboardKey.RightControl, Key.RightControl));
-        map.Add((KeyboardKey.Up, Key.Up));
-        map.Add((KeyboardKey.Down, Key.Down));
-        map.Add((KeyboardKey.Left, Key.Left));
-        map.Add((KeyboardKey.Right, Key.Right));
-        return map.ToArray();
-    }
 }

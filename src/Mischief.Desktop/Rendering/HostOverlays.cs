@@ -45,9 +45,8 @@ internal sealed class HostOverlays
         var network = Network();
         var ad = network?.Showing;
         TrackCursor(ad);
-        if (ad is not null && network is not null && closePressed && ad.CanClose)
+        if (network is not null && CloseByPress(network, closePressed))
         {
-            network.Close();
             TrackCursor(null);
             return;
         }
@@ -76,6 +75,10 @@ internal sealed class HostOverlays
             world.Input.ClearTouchPoints();
         }
     }
+
+    /// <summary>A close key's or button's press closes the advertisement once its close button is up; returns whether it did.</summary>
+    internal static bool CloseByPress(SimulatedAdNetwork network, bool pressed) =>
+        pressed && network.Showing is { CanClose: true } && network.Close();
 
     /// <summary>Draws the advertisement, if one is up, over everything else.</summary>
     public void Draw()

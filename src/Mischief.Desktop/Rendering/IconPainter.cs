@@ -146,6 +146,20 @@ internal static class IconPainter
                 Raylib.DrawRectangleRec(Rect(c + new Vector2(-0.34f * s, -0.08f * s), 0.4f * s, 0.16f * s), color);
                 Triangle(c + new Vector2(0.04f * s, -0.28f * s), c + new Vector2(0.04f * s, 0.28f * s), c + new Vector2(0.38f * s, 0f), color);
                 break;
+            case "meow":
+                // A cat's head with its ears, and the sound it makes going out to the right.
+                var head = c + new Vector2(-0.1f * s, 0.06f * s);
+                Raylib.DrawCircleV(head, 0.24f * s, color);
+                Triangle(head + new Vector2(-0.24f * s, -0.06f * s), head + new Vector2(-0.2f * s, -0.4f * s), head + new Vector2(-0.04f * s, -0.2f * s), color);
+                Triangle(head + new Vector2(0.24f * s, -0.06f * s), head + new Vector2(0.2f * s, -0.4f * s), head + new Vector2(0.04f * s, -0.2f * s), color);
+                Raylib.DrawRing(head, 0.34f * s, 0.34f * s + (w * 0.8f), -40f, 40f, 12, color);
+                Raylib.DrawRing(head, 0.46f * s, 0.46f * s + (w * 0.8f), -35f, 35f, 14, color);
+                break;
+            case "pan":
+                // A frying pan: a round pan with its long handle.
+                Raylib.DrawCircleV(c + new Vector2(-0.12f * s, 0.1f * s), 0.28f * s, color);
+                Raylib.DrawRectanglePro(Rect(c + new Vector2(0.1f * s, -0.06f * s), 0.36f * s, 0.1f * s), new Vector2(0f, 0.05f * s), -40f, color);
+                break;
             default:
                 Raylib.DrawCircleV(c, 0.3f * s, color);
                 break;

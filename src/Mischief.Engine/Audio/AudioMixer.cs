@@ -214,9 +214,10 @@ public sealed class AudioMixer
             }
         }
         Release(source);
-        mains.Add(new MainVoice(source, clip, source.Loop) { Gain = 1f });
+        var started = new MainVoice(source, clip, source.Loop);
         // A sound that starts cold starts at its volume at once; only music that goes on fades.
-        mains[^1].Gain = TargetOf(mains[^1]);
+        started.Gain = TargetOf(started);
+        mains.Add(started);
     }
 
     private void Release(AudioSource source)

@@ -50,7 +50,7 @@ public sealed class AudioSource : Component
         World.Audio.Add(new AudioRequest(AudioRequestKind.Play, this, Clip, Volume));
     }
 
-    /// <summary>Stops the main clip and the one-shots of this source.</summary>
+    /// <summary>Stops the main clip (the host fades it out); one-shots play on to their end.</summary>
     public void Stop()
     {
         IsPlaying = false;

@@ -121,6 +121,7 @@ public sealed class InputState
     private Vector2 rawLookStick;
     private Vector2 walkStick;
     private Vector2 lookStick;
+    private bool rawPointerLook;
     private float horizontal;
     private float vertical;
 
@@ -155,6 +156,12 @@ public sealed class InputState
     /// <summary>Whether a look stick is turning the view this frame (as a held drag would).</summary>
     public bool IsStickLooking => lookStick != Vector2.Zero;
 
+    /// <summary>
+    /// Whether the cursor's movement turns the view this frame without a held button, as a drag would: the
+    /// host's look options, a captured cursor or a held right button. False unless the host says so.
+    /// </summary>
+    public bool IsPointerLooking { get; private set; }
+
     /// <summary>How far the gamepad's right trigger is pulled this frame, from 0 (released) to 1.</summary>
     public float RightTrigger { get; private set; }
 
@@ -175,6 +182,9 @@ public sealed class InputState
 
     /// <summary>Host: adds cursor movement in pixels (y up) since the last frame.</summary>
     public void AddMouseDelta(Vector2 delta) => rawMouseDelta += delta;
+
+    /// <summary>Host: whether the cursor's movement turns the view now without a held button (see <see cref="IsPointerLooking"/>).</summary>
+    public void SetPointerLook(bool looking) => rawPointerLook = looking;
 
     /// <summary>Host: a walk stick's position now (each axis -1 to 1, y forward); zero when it rests.</summary>
     public void SetWalkStick(Vector2 stick) => rawWalkStick = stick;
@@ -265,6 +275,7 @@ public sealed class InputState
         rawMouseDelta = Vector2.Zero;
         walkStick = rawWalkStick;
         lookStick = rawLookStick;
+        IsPointerLooking = rawPointerLook;
         if (!paused)
         {
             horizontal = Smooth(horizontal, RawHorizontal(), deltaTime);

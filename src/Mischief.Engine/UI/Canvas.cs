@@ -32,7 +32,8 @@ public sealed class Canvas : Component
             var byWidth = MathF.Log2(screen.Width / ReferenceResolution.X);
             var byHeight = MathF.Log2(screen.Height / ReferenceResolution.Y);
             var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, byWidth + ((byHeight - byWidth) * match));
+            var scale = screen.InterfaceScale > 0f && float.IsFinite(screen.InterfaceScale) ? screen.InterfaceScale : 1f;
+            return MathF.Pow(2f, byWidth + ((byHeight - byWidth) * match)) * scale;
         }
     }
 

@@ -25,7 +25,7 @@ public enum SpriteShape
 /// <summary>
 /// A picture drawn in code: a shape, or an icon by name. Icons the host knows: "jump", "scratch", "fire",
 /// "hand", "pick", "capture", "settings", "sleep", "firegun", "watergun", "organ", "missile", "stunner",
-/// "close", "play", "ad", "music", "sound", "mute", "restart", "star", "paw", "check", "arrow".
+/// "close", "play", "ad", "music", "sound", "mute", "restart", "star", "paw", "check", "arrow", "meow", "pan".
 /// </summary>
 public sealed class Sprite
 {

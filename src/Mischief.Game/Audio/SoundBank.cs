@@ -21,6 +21,12 @@ public static partial class SoundBank
     /// <summary>The cat's meow (a prop's shot leaving, catching a rat).</summary>
     public static AudioClip CatMeow { get; } = Effect("Cat Meow", 0.6f, 11, ComposeMeow);
 
+    /// <summary>A short chirping "mrrp", the meow's second take.</summary>
+    public static AudioClip CatMew { get; } = Effect("Cat Mew", 0.3f, 89, ComposeMew);
+
+    /// <summary>A long plaintive "meeeow", the meow's third take.</summary>
+    public static AudioClip CatYowl { get; } = Effect("Cat Yowl", 0.9f, 97, ComposeYowl);
+
     /// <summary>Three quick claw strokes.</summary>
     public static AudioClip CatScratch { get; } = Effect("Cat Scratch", 0.42f, 23, ComposeScratch);
 
@@ -99,6 +105,7 @@ public static partial class SoundBank
         CatMeow, CatScratch, CatJump, BalloonPop, PanStrike, AngryGrunt, AngryGrunt.Take(1), AngryGrunt.Take(2),
         MusicLoop, MusicChase, FireGunWhoosh, WaterGunSpray, OrganNotes, MissileLaunch, StunnerZap, ButtonClick,
         ThrowWhoosh, Bump, Footstep, HitSmack, Landing, PickUp, PropSelect, QuestJingle, LevelJingle,
+        CatMew, CatYowl,
     };
 
     /// <summary>Starts making every clip on a worker thread; the music, the longest, first.</summary>
@@ -119,6 +126,24 @@ public static partial class SoundBank
         s.Tone(0f, 0.22f, 1040f, 1760f, Waveform.Sine, 0.18f, new Envelope(0.03f, 0.05f, 0.9f, 0.01f));
         s.Tone(0.2f, 0.38f, 1760f, 1120f, Waveform.Sine, 0.18f, new Envelope(0.01f, 0.1f, 0.8f, 0.2f));
         return s.Lowpass(2600f);
+    }
+
+    private static Synth ComposeMew(Synth s)
+    {
+        // A quick upward chirp with a rolled start.
+        s.Tone(0f, 0.26f, 620f, 1050f, Waveform.Saw, 0.45f, new Envelope(0.02f, 0.06f, 0.8f, 0.08f), 28f, 0.04f);
+        s.Tone(0f, 0.26f, 1240f, 2100f, Waveform.Sine, 0.15f, new Envelope(0.02f, 0.06f, 0.8f, 0.08f));
+        return s.Lowpass(3000f);
+    }
+
+    private static Synth ComposeYowl(Synth s)
+    {
+        // A long rise, a wavering hold and a slow fall: "meeeow".
+        s.Tone(0f, 0.3f, 480f, 820f, Waveform.Saw, 0.45f, new Envelope(0.05f, 0.05f, 0.9f, 0.01f), 5f, 0.02f);
+        s.Tone(0.28f, 0.3f, 820f, 790f, Waveform.Saw, 0.45f, new Envelope(0.01f, 0.05f, 0.9f, 0.01f), 6f, 0.04f);
+        s.Tone(0.56f, 0.32f, 790f, 430f, Waveform.Saw, 0.45f, new Envelope(0.01f, 0.1f, 0.8f, 0.2f), 6f, 0.03f);
+        s.Tone(0f, 0.88f, 1000f, 900f, Waveform.Sine, 0.12f, new Envelope(0.05f, 0.1f, 0.8f, 0.25f));
+        return s.Lowpass(2400f);
     }
 
     private static Synth ComposeScratch(Synth s)

@@ -66,6 +66,7 @@ public sealed partial class GrandmaAI
         chaseStartTime = 0f;
         if (escaped)
         {
+            Escaped();
             QuestReport.Progress(World, QuestTexts.EscapeOnce, QuestTexts.EscapeThreeTimes);
         }
     }
@@ -87,6 +88,7 @@ public sealed partial class GrandmaAI
 
     private void PanAttackPlayer()
     {
+        GameRecord.For(World).Add(Deed.KnockDown);
         SetTrigger("PanTrigger");
         var sound = SoundController.Instance.In(World);
         if (sound.IsAlive())

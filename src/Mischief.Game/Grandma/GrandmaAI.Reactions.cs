@@ -47,8 +47,13 @@ public sealed partial class GrandmaAI
             default:
                 return;
         }
+        var landed = !isReacting;
         TakeDamage(attackType);
         effect.SetActiveIfAlive(true);
+        if (landed)
+        {
+            RecordPrank(tag == "Pickable" ? GameRecord.ThrowKind(other.Name) : GameRecord.PropKind(attackType) ?? Deed.Throw);
+        }
 
         var name = other.Name;
         if (tag == GameTags.Pickable)
@@ -57,17 +62,17 @@ public sealed partial class GrandmaAI
             CheckQuest(QuestTexts.ThrowFeces, name.Contains("Poo", StringComparison.Ordinal));
             return;
         }
-        var anyProp = name.Contains("FireTrail", StringComparison.Ordinal)
-            || name.Contains("Bullet2", StringComparison.Ordinal)
-            || name.Contains("Bullet3", StringComparison.Ordinal)
-            || name.Contains("Bullet4", StringComparison.Ordinal)
-            || name.Contains("Bullet5", StringComparison.Ordinal);
+        var anyProp = name.Contains(ProjectileNames.FireGun, StringComparison.Ordinal)
+            || name.Contains(ProjectileNames.WaterGun, StringComparison.Ordinal)
+            || name.Contains(ProjectileNames.Organ, StringComparison.Ordinal)
+            || name.Contains(ProjectileNames.Missile, StringComparison.Ordinal)
+            || name.Contains(ProjectileNames.Stunner, StringComparison.Ordinal);
         CheckQuest(QuestTexts.AnyProp, anyProp);
-        CheckQuest(QuestTexts.FireGun, name.Contains("FireTrail", StringComparison.Ordinal));
-        CheckQuest(QuestTexts.WaterGun, name.Contains("Bullet2", StringComparison.Ordinal));
-        CheckQuest(QuestTexts.Organ, name.Contains("Bullet3", StringComparison.Ordinal));
-        CheckQuest(QuestTexts.Missile, name.Contains("Bullet4", StringComparison.Ordinal));
-        CheckQuest(QuestTexts.Stunner, name.Contains("Bullet5", StringComparison.Ordinal));
+        CheckQuest(QuestTexts.FireGun, name.Contains(ProjectileNames.FireGun, StringComparison.Ordinal));
+        CheckQuest(QuestTexts.WaterGun, name.Contains(ProjectileNames.WaterGun, StringComparison.Ordinal));
+        CheckQuest(QuestTexts.Organ, name.Contains(ProjectileNames.Organ, StringComparison.Ordinal));
+        CheckQuest(QuestTexts.Missile, name.Contains(ProjectileNames.Missile, StringComparison.Ordinal));
+        CheckQuest(QuestTexts.Stunner, name.Contains(ProjectileNames.Stunner, StringComparison.Ordinal));
     }
 
     // How fast the other body came at her along the contact, in the house's frame: her own walk is taken out,
@@ -86,6 +91,7 @@ public sealed partial class GrandmaAI
         {
             return;
         }
+        EndLureForPrank();
         chaseStartTime = Time.TimeSinceStart;
         StartRoutine(HandleAttackReaction(attackType));
     }

@@ -37,7 +37,8 @@ public sealed partial class GrandmaAI : Component
     private bool isReacting;
     private float chaseStartTime;
 
-    internal bool IsChasing => isChasing;
+    /// <summary>Whether she is chasing the cat with her pan now.</summary>
+    public bool IsChasing => isChasing;
 
     internal bool IsReacting => isReacting;
 
@@ -69,6 +70,10 @@ public sealed partial class GrandmaAI : Component
         if (isChasing)
         {
             ChasePlayerWithPan();
+        }
+        else if (IsLured)
+        {
+            UpdateLure();
         }
         else
         {

@@ -12,10 +12,10 @@ namespace Mischief.Game;
 public sealed class GrabAndThrow : Component
 {
     /// <summary>Preference key of the first grab, written once per installation.</summary>
-    public const string GuideGrabKey = "Guide3";
+    public const string GuideGrabKey = GuideManager.FirstGrabKey;
 
     /// <summary>Preference key of the first throw, written once per installation.</summary>
-    public const string GuideThrowKey = "Guide4";
+    public const string GuideThrowKey = GuideManager.FirstThrowKey;
 
     private const float TapSeconds = 0.2f;
 

@@ -39,7 +39,12 @@ public sealed partial class Player
             var grandma = hit.SceneObject.GetComponent<GrandmaAI>();
             if (grandma.IsAlive())
             {
+                var landed = !grandma.IsReacting;
                 grandma.TakeDamage("Pan");
+                if (landed)
+                {
+                    grandma.RecordPrank(Deed.Scratch);
+                }
             }
         }
         var sound = SoundController.Instance.In(World);
@@ -91,6 +96,7 @@ public sealed partial class Player
             World.Destroy(burst, 2f);
         }
         balloon.SetActive(false);
+        GameRecord.For(World).Add(Deed.Balloon);
         var sound = SoundController.Instance.In(World);
         sound?.PlayOneShot(sound.Qiubaozha);
         QuestReport.Progress(World, QuestTexts.SmashBalloons);
@@ -135,6 +141,8 @@ public sealed partial class Player
         tapCancelled = true;
         yield return Wait.NextFrame;
         SwitchWeapon(weaponId);
+        // Given once, the prop keeps its on-screen button for the rest of this house.
+        MainUIManager.instance.In(World)?.ShowPropButton(weaponId);
         yield return Wait.Seconds(TapSeconds);
         controlEnabled = true;
         tapCancelled = false;
@@ -169,6 +177,7 @@ public sealed partial class Player
             return;
         }
         targetRat.ReturnToCage();
+        GameRecord.For(World).Add(Deed.Rat);
         var sound = SoundController.Instance.In(World);
         sound?.PlayOneShot(sound.CatSound);
     }

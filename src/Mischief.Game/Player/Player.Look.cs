@@ -7,7 +7,7 @@ namespace Mischief.Game;
 // Turning the view: a drag, a finger on the screen or the right stick turns the cat and tilts the camera.
 public sealed partial class Player
 {
-    private const string GuideLookKey = "Guide1";
+    private const string GuideLookKey = GuideManager.FirstLookKey;
 
     // A drag turns by its pixels as if every frame took a 60th of a second, so the same hand movement
     // turns the same way at any frame rate (and as far as it always did at 60 frames a second).
@@ -88,7 +88,7 @@ public sealed partial class Player
 
     private void HandleMouseRotation()
     {
-        if (controlEnabled && !cameraLocked && (Input.GetMouseButton(0) || Input.IsStickLooking))
+        if (controlEnabled && !cameraLocked && (Input.GetMouseButton(0) || Input.IsStickLooking || Input.IsPointerLooking))
         {
             RotatePlayerWithMouse();
         }

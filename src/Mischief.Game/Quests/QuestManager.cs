@@ -121,6 +121,12 @@ public sealed class QuestManager : Component
         OnQuestCompleted?.Invoke(quest);
         Announcer.Instance.In(World)?.Show(
             "Quest complete: " + quest.description + " +" + quest.experienceReward.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var record = GameRecord.For(World);
+        record.Add(Deed.Quest);
+        if (currentQuestIndex == questList.Count - 1)
+        {
+            record.Add(Deed.ChainDone);
+        }
         var experience = ExperienceManager.Instance.In(World);
         if (experience.IsAlive())
         {

@@ -17,6 +17,7 @@ public sealed class RatManager : Component
     private int capturedCount;
     private bool gameActive;
     private bool gameEnded;
+    private float huntStartTime;
 
     /// <summary>Whether a hunt is running.</summary>
     public bool IsGameActive => gameActive;
@@ -46,6 +47,7 @@ public sealed class RatManager : Component
     /// <summary>Starts a hunt: every rat leaves the cage and the clock runs.</summary>
     public void StartGame()
     {
+        huntStartTime = Time.TimeSinceStart;
         gameActive = true;
         gameEnded = false;
         capturedCount = 0;
@@ -81,6 +83,10 @@ public sealed class RatManager : Component
         if (gameEnded)
         {
             return;
+        }
+        if (isWin && gameActive)
+        {
+            GameRecord.For(World).AddHuntWon(Time.TimeSinceStart - huntStartTime);
         }
         gameActive = false;
         gameEnded = true;

@@ -147,6 +147,9 @@ public sealed class HouseInterface
     /// <summary>Captured rat count.</summary>
     public Text ProgressText = null!;
 
+    /// <summary>The marker towards the place the current quest needs (its component is on the canvas).</summary>
+    public QuestMarker QuestMarker = null!;
+
     /// <summary>The banners that say what just happened.</summary>
     public Announcer Announcer = null!;
 

@@ -169,6 +169,9 @@ public sealed class HouseObjects
     /// <summary>The trigger volume at the top of the stairs (<see cref="QuestTexts.SecondFloor"/>).</summary>
     public SceneObject SecondFloorTrigger = null!;
 
+    /// <summary>Just in front of the stairs' first tread, in the hall.</summary>
+    public SceneObject StairsFoot = null!;
+
     /// <summary>The trigger volume below the landing's edge (<see cref="QuestTexts.JumpFromSecondFloor"/>).</summary>
     public SceneObject JumpTrigger = null!;
 

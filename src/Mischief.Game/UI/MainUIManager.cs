@@ -34,6 +34,13 @@ public sealed partial class MainUIManager : Component
     public SceneObject? startButton;
     public SceneObject? CaptureButton;
 
+    /// <summary>
+    /// The on-screen prop buttons by prop index, hidden until the cat is given that prop in this house (by
+    /// a pickup's or an offer's advertisement): buttons that handed out every prop would make the offers
+    /// pointless without a keyboard. The digit keys take any prop, as they always did.
+    /// </summary>
+    public SceneObject[] PropBtns = Array.Empty<SceneObject>();
+
     private Action? userButtonHandler;
     private Action<int>? levelUpHandler;
     private Action? expChangedHandler;
@@ -50,6 +57,19 @@ public sealed partial class MainUIManager : Component
         UserBtn.SetActiveIfAlive(false);
         SleepPanel.SetActiveIfAlive(false);
         (FireBtn.IsAlive() ? FireBtn.SceneObject : null).SetActiveIfAlive(false);
+        for (var i = 0; i < PropBtns.Length; i++)
+        {
+            PropBtns[i].SetActiveIfAlive(false);
+        }
+    }
+
+    /// <summary>Shows the prop button of <paramref name="index"/>: the cat has been given that prop.</summary>
+    public void ShowPropButton(int index)
+    {
+        if (index >= 0 && index < PropBtns.Length)
+        {
+            PropBtns[index].SetActiveIfAlive(true);
+        }
     }
 
     protected override void OnStart()

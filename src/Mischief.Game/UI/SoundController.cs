@@ -71,8 +71,7 @@ public sealed class SoundController : Component
     private QuestManager? quests;
     private ExperienceManager? experience;
     private uint variation = 0x9E3779B9u;
-    private AudioClip? lastVoiced;
-    private int lastTake;
+    private readonly LastPlay[] lastPlays = new LastPlay[32];
 
     /// <summary>Seconds of rumble when the pan strikes the cat.</summary>
     public float strikeVibrationSeconds = 0.35f;
@@ -157,9 +156,10 @@ public sealed class SoundController : Component
         }
         // The jingles are tunes: a stray pitch would put them out of key with the music, so only their level varies.
         var tune = clip == QuestSound || clip == LevelSound;
-        var pitch = tune ? 1f : 1f + (pitchVariation * ((2f * NextVariation()) - 1f));
-        volume *= 1f - (volumeVariation * NextVariation());
-        var take = TakeOf(clip);
+        ref var last = ref LastPlayOf(clip);
+        var pitch = tune ? 1f : 1f + (pitchVariation * Apart((2f * NextVariation()) - 1f, ref last.Pitch));
+        volume *= 1f - (volumeVariation * (0.5f + (0.5f * Apart((2f * NextVariation()) - 1f, ref last.Level))));
+        var take = TakeOf(clip, ref last.Take);
         audioSource.PlayOneShot(clip, volume, pitch, take);
         // The strike that knocks the cat over is the one moment worth feeling in the hands.
         if (clip == PaidaSound)
@@ -169,20 +169,64 @@ public sealed class SoundController : Component
     }
 
     /// <summary>A take of <paramref name="clip"/>, never the one it played last.</summary>
-    private int TakeOf(AudioClip clip)
+    private int TakeOf(AudioClip clip, ref int last)
     {
         if (clip.TakeCount < 2)
         {
             return 0;
         }
         var take = (int)(NextVariation() * clip.TakeCount) % clip.TakeCount;
-        if (clip == lastVoiced && take == lastTake)
+        if (take == last)
         {
             take = (take + 1) % clip.TakeCount;
         }
-        lastVoiced = clip;
-        lastTake = take;
+        last = take;
         return take;
+    }
+
+    /// <summary>
+    /// A draw in [-1, 1] kept a quarter of the range away from the clip's last one (which it becomes), so
+    /// that the same sound twice running is never heard the same.
+    /// </summary>
+    private float Apart(float draw, ref float last)
+    {
+        if (MathF.Abs(draw - last) < 0.5f)
+        {
+            // Drawn again on the side with room, half the range to the whole of it away.
+            var away = 0.5f + (0.5f * NextVariation());
+            draw = last >= 0f ? last - away : last + away;
+        }
+        last = draw;
+        return draw;
+    }
+
+    /// <summary>What <paramref name="clip"/> last played like (the few dozen clips of the house each have a slot).</summary>
+    private ref LastPlay LastPlayOf(AudioClip clip)
+    {
+        var free = -1;
+        for (var i = 0; i < lastPlays.Length; i++)
+        {
+            if (lastPlays[i].Clip == clip)
+            {
+                return ref lastPlays[i];
+            }
+            if (free < 0 && lastPlays[i].Clip is null)
+            {
+                free = i;
+            }
+        }
+        // More clips than slots: the first slot is shared, which only loosens the rule for them.
+        var slot = free < 0 ? 0 : free;
+        lastPlays[slot] = new LastPlay { Clip = clip, Pitch = 2f, Level = 2f, Take = -1 };
+        return ref lastPlays[slot];
+    }
+
+    private struct LastPlay
+    {
+        public AudioClip? Clip;
+        public float Pitch;
+        public float Level;
+        public int Take;
     }
 
     /// <summary>The next number of the sound's own generator, in [0, 1).</summary>

@@ -17,7 +17,7 @@ public static class TutorialCaptions
     public static readonly string[] Defaults =
     {
         "Keys: W A S D or the arrows  ·  Gamepad: left stick",
-        "Mouse: drag to look, Space to jump  ·  Gamepad: right stick, A to jump",
+        "Mouse: drag to look, Space to jump  ·  Gamepad: right stick, A (south) to jump",
         "Key: E  ·  Gamepad: Y (north)",
         "Mouse: click, or E  ·  Gamepad: Y (north)",
     };

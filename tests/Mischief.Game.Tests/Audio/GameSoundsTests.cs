@@ -140,6 +140,12 @@ public sealed class GameSoundsTests
         for (var i = 1; i < cries.Count; i++)
         {
             Assert.NotEqual(cries[i - 1].Take, cries[i].Take);
+            Assert.True(MathF.Abs(cries[i].Pitch - cries[i - 1].Pitch) >= sound.pitchVariation * 0.25f, "two cries running never sound alike");
+        }
+        var jingles = Shots(f, SoundBank.QuestJingle);
+        for (var i = 1; i < jingles.Count; i++)
+        {
+            Assert.True(MathF.Abs(jingles[i].Volume - jingles[i - 1].Volume) >= sound.volumeVariation * 0.2f);
         }
         Assert.All(Shots(f, SoundBank.QuestJingle), r => Assert.Equal(1f, r.Pitch));
     }

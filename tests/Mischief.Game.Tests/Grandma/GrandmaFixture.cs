@@ -10,9 +10,16 @@ namespace Mischief.Game.Tests.Grandma;
 /// </summary>
 internal sealed class GrandmaFixture
 {
-    public GrandmaFixture(bool withFloor = false, bool linkPlayer = true, int? questIndex = null)
+    public GrandmaFixture(bool withFloor = false, bool linkPlayer = true, int? questIndex = null, Action<World>? extra = null)
     {
-        Cat = new CatFixture(w => Build(w, withFloor), withController: false, questIndex: questIndex);
+        Cat = new CatFixture(
+            w =>
+            {
+                Build(w, withFloor);
+                extra?.Invoke(w);
+            },
+            withController: false,
+            questIndex: questIndex);
         World.Navigation.Bake();
         Lady = World.FindObject("Grandma")!;
         AI = Lady.GetComponent<GrandmaAI>()!;

@@ -194,6 +194,7 @@ public sealed class CameraBoomTests
         agent.ResetPath();
         // The crosshair on her chest: the camera swings round the cat as it turns.
         HousePlay.AimAt(world, o, o.Grandma.Transform.Position + new Vector3(0f, 1.1f, 0f));
+        HousePlay.GiveProp(world, o, 1);
         HousePlay.Click(world, o.Interface.PropButtons[1]);
         HousePlay.Click(world, o.Interface.FireBtn);
         Assert.True(HousePlay.RunUntil(world, () => grandma.IsReacting, 60), room + ": the shot missed her");

@@ -71,6 +71,10 @@ public sealed class HouseButtonsTests
 
         for (var prop = 0; prop < HouseObjects.PropCount; prop++)
         {
+            // A prop's button shows once the cat has been given the prop, and stays.
+            Assert.False(ui.PropButtons[prop].SceneObject.ActiveSelf);
+            HousePlay.GiveProp(world, o, prop);
+            Assert.True(ui.PropButtons[prop].SceneObject.ActiveSelf);
             Press(world, ui.PropButtons[prop], touch);
             Assert.Equal(prop, cat.currentWeaponIndex);
             Assert.True(cat.IsHoldingWeapon());

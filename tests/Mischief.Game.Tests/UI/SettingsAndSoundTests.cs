@@ -112,8 +112,11 @@ public sealed class SettingsAndSoundTests
         sound.Stop(sound.CatZhua);
         Assert.False(sound.audioSource.IsPlaying);
 
+        var otherWorld = new World();
         sound.PlayOneShot(sound.PaidaSound);
         Assert.Equal(1, f.OneShots(SoundBank.PanStrike));
+        // The rumble is asked of the strike's own world, not of any other game running beside it.
+        Assert.Equal(0f, otherWorld.Haptics.Take());
         Assert.Equal(sound.strikeVibrationSeconds, f.World.Haptics.Take());
         Assert.Equal(0f, f.World.Haptics.Take());
 

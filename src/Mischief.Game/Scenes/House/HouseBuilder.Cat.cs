@@ -238,7 +238,7 @@ internal sealed partial class HouseBuilder
     /// </summary>
     private SceneObject ProjectileTemplate(int prop)
     {
-        var name = prop == 0 ? "FireTrail" : "Bullet" + (prop + 1);
+        var name = ProjectileNames.ForProp(prop);
         var bullet = world.CreateTemplate(name);
         bullet.Tag = GameTags.Bullet(prop);
         bullet.Layer = GameLayers.Projectile;

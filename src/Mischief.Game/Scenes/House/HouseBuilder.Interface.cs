@@ -53,6 +53,20 @@ internal sealed partial class HouseBuilder
         ui.CrossHair.Sprite = new Sprite("CrossHair", SpriteShape.Crosshair);
         ui.CrossHair.RaycastTarget = false;
 
+        // The quest marker, drawn under every button and panel, taking no presses.
+        var marker = Element("QuestMarker", canvas, BottomLeft, Vector2.Zero, V2(320f, 64f));
+        var markerBack = marker.AddComponent<Image>();
+        markerBack.Sprite = new Sprite("MarkerBack", SpriteShape.RoundedRectangle);
+        markerBack.Color = new Color(0.98f, 0.8f, 0.2f, 0.85f);
+        markerBack.RaycastTarget = false;
+        var markerText = Label(marker.Transform, "QuestMarkerText", "", 34f, Vector2.Zero, V2(310f, 60f));
+        markerText.Bold = true;
+        markerText.Color = Ink;
+        marker.SetActive(false);
+        ui.QuestMarker = root.AddComponent<QuestMarker>();
+        ui.QuestMarker.marker = marker.GetComponent<RectTransform>();
+        ui.QuestMarker.label = markerText;
+
         // The action buttons, bottom right; jump and pick lie before the tutorial overlay.
         ui.JumpBtn = RoundButton("JumpBtn", canvas, BottomRight, V2(-170f, 170f), 200f, "", "jump");
         ui.ZhuaBtn = RoundButton("ZhuaBtn", canvas, BottomRight, V2(-410f, 130f), 170f, "", "scratch");

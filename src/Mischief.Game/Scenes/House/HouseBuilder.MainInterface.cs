@@ -28,6 +28,11 @@ internal sealed partial class HouseBuilder
         main.progressText = ui.ProgressText;
         main.startButton = ui.StartButton;
         main.CaptureButton = ui.CaptureButton.SceneObject;
+        main.PropBtns = new SceneObject[ui.PropButtons.Length];
+        for (var i = 0; i < ui.PropButtons.Length; i++)
+        {
+            main.PropBtns[i] = ui.PropButtons[i].SceneObject;
+        }
 
         ui.JumpBtn.OnClick.AddListener(main.OnClickJump);
         ui.ZhuaBtn.OnClick.AddListener(main.OnClickZhua);
@@ -38,6 +43,17 @@ internal sealed partial class HouseBuilder
         ui.StartButton.GetComponent<Button>()!.OnClick.AddListener(main.OnStartButtonClick);
         // The discount icon beside the level opens the same offer as the timed one.
         ui.DiscountIcon.OnClick.AddListener(main.OfferDiscount);
+        var marker = ui.QuestMarker;
+        marker.bed = objects.CatBed.Transform;
+        marker.stairsFoot = objects.StairsFoot.Transform;
+        marker.net = objects.BasketballGoal.Transform;
+        marker.landingEdge = objects.JumpTrigger.Transform;
+        marker.balloons = new Transform[objects.Balloons.Count];
+        for (var i = 0; i < objects.Balloons.Count; i++)
+        {
+            marker.balloons[i] = objects.Balloons[i].Transform;
+        }
+
         var player = objects.Cat.GetComponent<Player>()!;
         for (var i = 0; i < ui.PropButtons.Length; i++)
         {

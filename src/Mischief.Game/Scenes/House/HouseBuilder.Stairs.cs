@@ -58,6 +58,9 @@ internal sealed partial class HouseBuilder
             Volume("Stairs_Fill_" + i, stairs.Transform, V(x, height * 0.5f, z), V(width, height, StepTread));
         }
 
+        // Where the climb starts, for the quest marker: just in front of the first tread.
+        objects.StairsFoot = Node("Stairs_Foot", stairs.Transform, V(x, 0f, StairsStartZ - 0.4f));
+
         // Handrail on the open side.
         var railStart = V(StairsX0, 0.95f, StairsStartZ);
         var railEnd = V(StairsX0, UpperY + 0.95f, topZ - 0.15f);

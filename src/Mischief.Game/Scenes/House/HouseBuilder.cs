@@ -75,6 +75,7 @@ internal sealed partial class HouseBuilder
         AddGrabAndTriggers();
         AddPropsAndRats();
         AddGameFlow();
+        AddMischief();
 
         BuildViewpoints();
 
@@ -117,20 +118,8 @@ internal sealed partial class HouseBuilder
     }
 
     /// <summary>A visible shape with no collider.</summary>
-    private SceneObject Piece(string name, Transform parent, Primitive shape, Vector3 position, Vector3 scale, Material material, Vector3 euler = default)
-    {
-        var obj = world.CreateObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        if (euler != Vector3.Zero)
-        {
-            obj.Transform.LocalRotation = Rotations.FromEuler(euler);
-        }
-        var model = obj.AddComponent<Model>();
-        model.Shape = shape;
-        model.Material = material;
-        return obj;
-    }
+    private SceneObject Piece(string name, Transform parent, Primitive shape, Vector3 position, Vector3 scale, Material material, Vector3 euler = default) =>
+        ModelPiece.Add(world, name, parent, shape, position, scale, material, euler);
 
     /// <summary>A visible box with a solid collider of the same size.</summary>
     private SceneObject Block(string name, Transform parent, Vector3 position, Vector3 size, Material material, Vector3 euler = default)
