@@ -6,8 +6,9 @@ namespace Mischief.Desktop;
 
 /// <summary>
 /// The desktop's own settings: look sensitivity and inversion, the three volumes, full screen or window,
-/// the window's size, and the cat's coat and hat. Kept in "settings.json" in the data folder with the same
-/// crash-safe writing as the preferences; a damaged file gives the defaults and one warning.
+/// the window's size, the frame rate cap, the controls and accessibility choices, and the cat's coat and hat.
+/// Kept in "settings.json" in the data folder with the same crash-safe writing as the preferences; a damaged
+/// file gives the defaults and one warning.
 /// </summary>
 internal sealed class DesktopSettings
 {
@@ -40,6 +41,7 @@ internal sealed class DesktopSettings
     public const float MinScale = 0.75f;
 
     public const float MaxScale = 1.5f;
+    private const string FrameCapKey = "frameCap";
 
     private readonly Prefs store;
 
@@ -73,6 +75,9 @@ internal sealed class DesktopSettings
         ReadBindings(store.GetString(PadKey), Bindings.Pad, pad: true);
         CatCoat = store.GetString(CoatKey);
         CatHat = store.GetString(HatKey);
+        // 0 is unlimited; any other figure outside the sensible range is as if none had been chosen.
+        var cap = store.GetInt(FrameCapKey, -1);
+        FrameCap = cap == 0 || cap is >= 30 and <= 1000 ? cap : null;
     }
 
     /// <summary>How the mouse looks around.</summary>
@@ -120,6 +125,14 @@ internal sealed class DesktopSettings
 
     /// <summary>The cat's chosen hat, by name (empty: none).</summary>
     public string CatHat { get; set; }
+    /// <summary>The frame rate the player chose (0: unlimited), or null to follow the display.</summary>
+    public int? FrameCap { get; set; }
+
+    /// <summary>The display's own cap, used until the player chooses one; found when the window opens, not kept.</summary>
+    public int DisplayFrameCap { get; set; } = 60;
+
+    /// <summary>The cap in force: the chosen one, else the display's.</summary>
+    public int EffectiveFrameCap => FrameCap ?? DisplayFrameCap;
 
     /// <summary>Whether a settings file was found; without one, the command line's window size counts.</summary>
     public bool WasSaved => store.HasKey(WidthKey);
@@ -148,6 +161,10 @@ internal sealed class DesktopSettings
         store.SetString(PadKey, WriteBindings(Bindings.Pad));
         store.SetString(CoatKey, CatCoat);
         store.SetString(HatKey, CatHat);
+        if (FrameCap is { } cap)
+        {
+            store.SetInt(FrameCapKey, cap);
+        }
         store.Save();
     }
 

@@ -1,6 +1,8 @@
 using System;
+using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using System.Threading;
 using System.Threading.Tasks;
 using Mischief.Engine;
 using Mischief.Game;
@@ -21,6 +23,7 @@ internal sealed class GameHost : IDisposable
     private GamepadState lastPad;
     private bool adClosePressed;
     private readonly int reloadEvery = DeveloperReloadInterval();
+    private readonly (double QuitAfter, FrameMood? Mood) idleAid = DeveloperIdleAid();
 
     // Developer aids for a look at one room or one pose: MISCHIEF_VIEW names a viewpoint of the house, where
     // the cat and the old lady are put after every load of it; MISCHIEF_POSE an old lady's state to hold.
@@ -32,8 +35,12 @@ internal sealed class GameHost : IDisposable
     private int loadsSeen;
     private bool screenshotFailed;
     private int collectIn;
+    private bool automated;
+    private int paceRate = -1;
+    private long presented;
     private PauseMenu? menu;
     private SceneRenderer? scene;
+    private SceneView? view;
     private ParticleRenderer? particles;
     private InterfaceRenderer? ui;
     private FontCache? fonts;
@@ -77,7 +84,7 @@ internal sealed class GameHost : IDisposable
         // and its GL context: one after the other they were most of the wait for the first frame. The scene
         // touches no graphics, and nothing here reads the world until the worker is done.
         var building = Task.Run(BuildStartScene);
-        _ = Task.Run(PhysicsWarmUp.CompileSolver);
+        _ = Task.Run(WarmUpPhysics);
         try
         {
             return RunWindow(building);
@@ -87,6 +94,12 @@ internal sealed class GameHost : IDisposable
             // The world is the worker's until it finishes, also when the window could not be opened.
             ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
         }
+    }
+
+    private static void WarmUpPhysics()
+    {
+        PhysicsWarmUp.CompileSolver();
+        PhysicsWarmUp.SweepOnce();
     }
 
     private void BuildStartScene()
@@ -116,9 +129,17 @@ internal sealed class GameHost : IDisposable
             world.Log.Info("Software renderer ({0}) behind a graphics device: drawing with multisampling.", renderer);
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Frames is null ? 120 : 0);
-        scene = new SceneRenderer(world, perVertexLight: !multisampling || GraphicsProbe.IsSoftware(renderer));
+        var software = !multisampling || GraphicsProbe.IsSoftware(renderer);
+        var floor = Environment.GetEnvironmentVariable("MISCHIEF_FLOOR") == "1";
+        scene = new SceneRenderer(world, perVertexLight: software) { Floor = floor };
+        view = new SceneView(floor ? 1f : options.RenderScale ?? SceneView.DefaultScale(software));
+        scene.ViewScale = view.Scale;
+        if (view.Scale < 1f)
+        {
+            world.Log.Info("Drawing the house at {0} of the window's resolution, the interface at the full one.", view.Scale.ToString("0.##", CultureInfo.InvariantCulture));
+        }
         particles = new ParticleRenderer(world);
+        settings.DisplayFrameCap = FramePacing.DefaultCap(software, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         // One set of fonts for the interface and the pause menu: the sizes they share are loaded once.
         fonts = new FontCache();
         ui = new InterfaceRenderer(world, fonts);
@@ -132,8 +153,13 @@ internal sealed class GameHost : IDisposable
         building.GetAwaiter().GetResult();
         ApplySettings(settings);
         var frame = 0;
+        var opened = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
         {
+            if (idleAid.QuitAfter > 0 && Stopwatch.GetElapsedTime(opened).TotalSeconds >= idleAid.QuitAfter)
+            {
+                break;
+            }
             frame++;
             var last = options.Frames is { } n && frame >= n;
             if (!RunFrame(last, frame) || last)
@@ -171,12 +197,92 @@ internal sealed class GameHost : IDisposable
             assistOn = assist;
         }
         TutorialKeys.Write(world, changed.Bindings, changed.LookMode);
+        ApplyVerticalSync(changed.EffectiveFrameCap);
+    }
+
+    /// <summary>Waits for the display's refresh only where the cap is no faster than it: 144 or unlimited on a 60 Hz
+    /// display would otherwise stay at 60.</summary>
+    private void ApplyVerticalSync(int cap)
+    {
+        if (automated)
+        {
+            return;
+        }
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (cap != 0 && (refresh <= 0 || cap <= refresh))
+        {
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    // Automated runs (a frame count, the bot in the window, a replay) go as fast as they can, seen or not.
+    private bool IsAutomated() => options.Frames is not null || options.ReplayPath is not null || options.Bot || options.Demo;
+
+    private FrameMood Mood()
+    {
+        if (idleAid.Mood is { } held)
+        {
+            return held;
+        }
+        if (Raylib.IsWindowMinimized())
+        {
+            return FrameMood.Minimised;
+        }
+        if (!Raylib.IsWindowFocused())
+        {
+            return FrameMood.Unfocused;
+        }
+        return menu!.IsOpen || world.Time.IsPaused ? FrameMood.Paused : FrameMood.Playing;
+    }
+
+    /// <summary>Sets the frame rate for this frame's mood. A window nobody sees sleeps through its frames itself
+    /// (see <see cref="SleepOutIdleFrame"/>); the others are held to their rate by raylib.</summary>
+    private int Pace(FrameMood mood)
+    {
+        var rate = FramePacing.Rate(settings.EffectiveFrameCap, mood, automated);
+        var timer = FramePacing.IsIdle(mood) && !automated ? 0 : rate;
+        if (timer != paceRate)
+        {
+            paceRate = timer;
+            Raylib.SetTargetFPS(timer);
+        }
+        return rate;
+    }
+
+    /// <summary>
+    /// Sleeps out the rest of an idle frame before the picture is shown: raylib's own timer spins through the last
+    /// twentieth of every wait, a twentieth of a core at any rate. The window's events are read every
+    /// <see cref="FramePacing.EventInterval"/> meanwhile, and the sleep ends when the window is seen again. (A
+    /// press read here has no edge in the next frame: the click that brings the focus back is the window's.)
+    /// </summary>
+    private void SleepOutIdleFrame(int rate, FrameMood mood)
+    {
+        var frame = TimeSpan.FromSeconds(1.0 / rate);
+        while (true)
+        {
+            var left = frame - Stopwatch.GetElapsedTime(presented);
+            if (left <= TimeSpan.Zero)
+            {
+                return;
+            }
+            Thread.Sleep(left < FramePacing.EventInterval ? left : FramePacing.EventInterval);
+            Raylib.PollInputEvents();
+            if (Mood() != mood)
+            {
+                return;
+            }
+        }
     }
 
     private bool OpenWindow(bool multisampling)
     {
+        automated = IsAutomated();
         // High-DPI aware: on a scaled display the window is sized in the desktop's units and drawn sharp.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (options.Frames is null ? ConfigFlags.VSyncHint : 0);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (automated ? 0 : ConfigFlags.VSyncHint);
         if (multisampling)
         {
             flags |= ConfigFlags.Msaa4xHint;
@@ -246,6 +352,18 @@ internal sealed class GameHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// The developer aids for timing a window left alone: MISCHIEF_QUIT_AFTER=S closes it after S seconds as if
+    /// the player had closed it, and MISCHIEF_MOOD=playing|paused|unfocused|minimised holds it in that state (the last three hold the
+    /// game as the pause menu does).
+    /// </summary>
+    private static (double, FrameMood?) DeveloperIdleAid()
+    {
+        var quit = double.TryParse(Environment.GetEnvironmentVariable("MISCHIEF_QUIT_AFTER"), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 0;
+        FrameMood? mood = Enum.TryParse<FrameMood>(Environment.GetEnvironmentVariable("MISCHIEF_MOOD"), ignoreCase: true, out var m) ? m : null;
+        return (quit, mood);
+    }
+
     private void PlaceAtViewpoint(int scene)
     {
         if (scene == SceneCatalog.House && !DebugView.Apply(world, viewpoint))
@@ -277,6 +395,8 @@ internal sealed class GameHost : IDisposable
         {
             return false;
         }
+        var mood = Mood();
+        var rate = Pace(mood);
         overlays!.BeforeStep(adClosePressed);
         world.Step(frameTime);
         access!.CaptionsOn = CaptionsShown();
@@ -291,23 +411,12 @@ internal sealed class GameHost : IDisposable
         timing.Mark(FramePart.Step);
 
         Raylib.BeginDrawing();
-        RigPoser.Pose(world, heldPose);
-        ui!.Prepare();
-        scene!.Draw(ui.Veil);
-        particles!.Draw(scene.Camera, ui.Veil);
-        if (photo.IsAsked(frame))
+        var idle = FramePacing.IsIdle(mood) && !automated;
+        // A minimised window shows nothing: its frames only keep the window's events coming.
+        if (!idle || mood != FrameMood.Minimised)
         {
-            // Taken before the interface is drawn over the scene.
-            photo.Take(world);
+            DrawFrame(mood != FrameMood.Playing && !automated, frame);
         }
-        timing.Mark(FramePart.Scene);
-        ui.Draw();
-        access.Draw();
-        AccessibilityOverlay.DrawFocus(focus!.Focused);
-        notice!.Draw(Raylib.GetFrameTime());
-        overlays.Draw();
-        menu!.Draw();
-        debug!.Draw();
         // Reading back and writing the picture takes some 100 ms: that frame's time is no frame of play.
         var screenshot = last && options.ScreenshotPath is not null;
         if (screenshot)
@@ -319,9 +428,49 @@ internal sealed class GameHost : IDisposable
             SaveScreenshot(System.IO.Path.ChangeExtension(path, null) + "-" + script.Frame.ToString(CultureInfo.InvariantCulture) + ".png");
         }
         timing.Mark(FramePart.Interface);
+        if (idle)
+        {
+            SleepOutIdleFrame(rate, mood);
+        }
         Raylib.EndDrawing();
-        timing.EndFrame(timed: !screenshot);
-        return !menu.QuitChosen;
+        presented = Stopwatch.GetTimestamp();
+        // A held or unseen window's slow frames are no frames of play.
+        timing.EndFrame(timed: !screenshot && (automated || mood == FrameMood.Playing));
+        return !menu!.QuitChosen;
+    }
+
+    /// <param name="held">Whether the game is held or unseen: the house's last picture stands in for it.</param>
+    /// <param name="frame">The frame's number, for a photo asked for in it.</param>
+    private void DrawFrame(bool held, int frame)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        RigPoser.Pose(world, heldPose);
+        ui!.Prepare();
+        if (scene!.Floor)
+        {
+            scene.Draw(ui.Veil);
+            return;
+        }
+        if (view!.Begin(width, height, held && world.Time.IsPaused))
+        {
+            scene!.Draw(ui.Veil);
+            particles!.Draw(scene.Camera, ui.Veil);
+        }
+        view.End(width, height);
+        if (photo.IsAsked(frame))
+        {
+            // Taken before the interface is drawn over the scene.
+            photo.Take(world);
+        }
+        timing.Mark(FramePart.Scene);
+        ui.Draw();
+        access!.Draw();
+        AccessibilityOverlay.DrawFocus(focus!.Focused);
+        notice!.Draw(Raylib.GetFrameTime());
+        overlays!.Draw();
+        menu!.Draw();
+        debug!.Draw();
     }
 
     /// <summary>
@@ -339,6 +488,7 @@ internal sealed class GameHost : IDisposable
             assistOn = false;
             ApplySettings(settings);
             collectIn = 2;
+            view?.Invalidate();
         }
         else if (collectIn > 0 && --collectIn == 0)
         {
@@ -382,10 +532,17 @@ internal sealed class GameHost : IDisposable
             var step = Raylib.IsKeyPressed(KeyboardKey.Tab) ? (shift ? -1 : 1)
                 : (padPressed & GamepadButtons.DpadRight) != 0 ? 1
                 : (padPressed & GamepadButtons.DpadLeft) != 0 ? -1 : 0;
-            var press = (Raylib.IsKeyPressed(KeyboardKey.Enter) && !WindowMode.AltHeld()) || (padPressed & GamepadButtons.DpadDown) != 0;
-            focus!.Update(input.Frame, step, press);
+            // The pad's down is the meow, unless the ring is up: then it presses the button in the ring.
+            var padPress = focus!.Focused is not null && (pad.Buttons & GamepadButtons.DpadDown) != 0;
+            if (padPress || focus.HoldsPadDown)
+            {
+                input.Frame.PadButtons &= ~GamepadButtons.DpadDown;
+            }
+            var press = (Raylib.IsKeyPressed(KeyboardKey.Enter) && !WindowMode.AltHeld()) || (padPress && (padPressed & GamepadButtons.DpadDown) != 0);
+            focus.Update(input.Frame, step, press, (pad.Buttons & GamepadButtons.DpadDown) != 0);
         }
-        session.Frames.FromDevices(frameTime, menu.IsOpen);
+        // The aid's held states hold the game as the menu does (and as losing the focus does).
+        session.Frames.FromDevices(frameTime, menu.IsOpen || idleAid.Mood is FrameMood.Paused or FrameMood.Unfocused or FrameMood.Minimised);
         if (wasOpen && !menu.IsOpen)
         {
             settings.Save();
@@ -446,6 +603,7 @@ internal sealed class GameHost : IDisposable
         RememberWindow();
         session.Dispose();
         audio?.Dispose();
+        view?.Dispose();
         scene?.Dispose();
         fonts?.Dispose();
         particles?.Dispose();

@@ -33,6 +33,9 @@ internal sealed class HostOptions
 
     public int? Frames { get; private set; }
 
+    /// <summary>The 3D view's resolution as a fraction of the window's; null: the renderer's default.</summary>
+    public float? RenderScale { get; private set; }
+
     public string? ScreenshotPath { get; private set; }
 
     public bool Touch { get; private set; }
@@ -83,6 +86,7 @@ internal sealed class HostOptions
         .AppendLine("  --no-ads           run without advertisements")
         .AppendLine("  --scene N          start in scene N instead of the loading screen (1 house, 8 physics demo, 9 interface demo)")
         .AppendLine("  --frames N         run N frames, then quit (automation)")
+        .AppendLine("  --render-scale F   draw the house at F (0.25 to 1) of the window's resolution (default 0.5 on a software renderer, else 1)")
         .AppendLine("  --screenshot FILE  write the last frame as a PNG (automation)")
         .AppendLine("  --record FILE      write the seed and every frame's input and frame time to FILE (a new game, without advertisements)")
         .AppendLine("  --replay FILE      play a recording back and print the checksum of where it ends")
@@ -169,6 +173,14 @@ internal sealed class HostOptions
                         break;
                     case "--frames":
                         options.Frames = NextInt(1);
+                        break;
+                    case "--render-scale":
+                        var scaleText = Next();
+                        if (!float.TryParse(scaleText, NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) || !(scale >= 0.25f && scale <= 1f))
+                        {
+                            throw new FormatException("--render-scale needs a fraction from 0.25 to 1, not '" + scaleText + "'.");
+                        }
+                        options.RenderScale = scale;
                         break;
                     case "--screenshot":
                         options.ScreenshotPath = NextPath(PathKind.NewFile);

@@ -111,6 +111,10 @@ internal sealed class PauseMenu
         display.Add(MenuEntry.Toggle("Full screen", () => settings.Fullscreen, v => settings.Fullscreen = v));
         display.Add(MenuEntry.Toggle("Quest marker", () => settings.QuestMarker, v => settings.QuestMarker = v));
 
+        var caps = FramePacing.Choices(settings.DisplayFrameCap);
+        var capLabels = Array.ConvertAll(caps, FramePacing.Label);
+        display.Add(MenuEntry.Choice("Frame rate", capLabels, () => Math.Max(0, Array.IndexOf(caps, settings.EffectiveFrameCap)), i => settings.FrameCap = caps[i]));
+
         var access = options.AddPage(new MenuPage("Accessibility"));
         access.Add(MenuEntry.Choice("Captions", CaptionModes, () => (int)settings.Captions, v => settings.Captions = (CaptionMode)v));
         access.Add(MenuEntry.Toggle("Chase arrow", () => settings.ChaseArrow, v => settings.ChaseArrow = v));

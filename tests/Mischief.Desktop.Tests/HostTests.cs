@@ -21,6 +21,8 @@ public sealed class HostTests
         Assert.Equal(1, options.StartScene);
         Assert.Equal(Path.GetFullPath("x.png"), options.ScreenshotPath);
         Assert.Equal(Path.GetFullPath("saves"), options.DataDirectory);
+        Assert.Null(options.RenderScale);
+        Assert.Equal(0.5f, HostOptions.Parse(new[] { "--render-scale", "0.5" }, out _)!.RenderScale);
     }
 
     [Theory]
@@ -28,6 +30,9 @@ public sealed class HostTests
     [InlineData("--width", "wide")]
     [InlineData("--frames", "0")]
     [InlineData("--bogus")]
+    [InlineData("--render-scale", "0.1")]
+    [InlineData("--render-scale", "2")]
+    [InlineData("--render-scale", "NaN")]
     public void BadOptionsAreRefusedWithAReason(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));

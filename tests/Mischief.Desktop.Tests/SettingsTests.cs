@@ -62,6 +62,25 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal((DesktopSettings.MaxSensitivity, 0f, 1f, 320), (again.LookSensitivity, again.MasterVolume, again.MusicVolume, again.WindowWidth));
     }
 
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(144, 144)]
+    [InlineData(0, 0)]
+    // Nonsense in the file counts as no choice: the display's rate again.
+    [InlineData(7, null)]
+    [InlineData(-1, null)]
+    public void TheChosenFrameCapIsKeptAndTheDisplaysUsedWithout(int? saved, int? loaded)
+    {
+        var settings = DesktopSettings.Load(folder, new World().Log);
+        Assert.Null(settings.FrameCap);
+        settings.FrameCap = saved;
+        settings.Save();
+        var again = DesktopSettings.Load(folder, new World().Log);
+        again.DisplayFrameCap = 75;
+        Assert.Equal(loaded, again.FrameCap);
+        Assert.Equal(loaded ?? 75, again.EffectiveFrameCap);
+    }
+
     [Fact]
     public void RememberedWindowGivesWayToTheCommandLine()
     {

@@ -43,6 +43,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly List<(int, EMaterial)> batchKeys = new();
     private readonly List<EModel> models = new();
     private readonly List<InstancedDraw> draws = new();
+    // The draws before this one in the list are opaque.
+    private int opaqueDraws;
     private Instance[] staging = new Instance[256];
     private float[] stagingDepth = new float[256];
     private uint instanceBuffer;
@@ -115,6 +117,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Number of shape-and-material batches (draw calls) in the last frame.</summary>
     public int Batches { get; private set; }
 
+    /// <summary>
+    /// The yardstick the renderer is timed against (the developer aid MISCHIEF_FLOOR): every model that would be
+    /// drawn, as one unlit cube in raylib's immediate mode, without batching, light or interface.
+    /// </summary>
+    public bool Floor { get; init; }
+
+    /// <summary>The view's resolution as a fraction of the window's: a shape's size in the view's own pixels
+    /// decides its detail.</summary>
+    public float ViewScale { get; set; } = 1f;
+
     /// <param name="veil">The interface's veil the scene is seen through (alpha 0: none): taken into every colour here rather than drawn over the screen.</param>
     public void Draw(EColor veil)
     {
@@ -140,9 +152,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         SetView(camera);
         rooms = world.FindComponent<RoomVisibility>();
         rooms?.Update(camera);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        if (Floor)
+        {
+            Raylib.BeginMode3D(rendered);
+            Gather();
+            Raylib.EndMode3D();
+            return;
+        }
         Gather();
 
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(rendered);
         DrawBatches();
         Raylib.EndMode3D();
@@ -176,7 +195,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var halfX = MathF.Atan(MathF.Tan(halfY) * camera.Aspect);
         (sinX, cosX) = MathF.SinCos(halfX);
         (sinY, cosY) = MathF.SinCos(halfY);
-        pixelsPerUnit = world.Screen.Height * 0.5f / MathF.Tan(halfY);
+        pixelsPerUnit = world.Screen.Height * ViewScale * 0.5f / MathF.Tan(halfY);
     }
 
     /// <summary>Whether a sphere lies wholly outside the view (behind it, or past a side of its frustum).</summary>
@@ -221,6 +240,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             }
             depth = Vector3.DistanceSquared(m.Translation, viewPosition);
             drawn++;
+            if (Floor)
+            {
+                DrawFloorCube(m, model.Material);
+                continue;
+            }
             var z = Vector3.Dot(m.Translation - viewPosition, viewForward);
             // The shape's own radius (half its largest axis) in pixels on the screen.
             var pixels = z > 0.01f ? 0.5f * size * pixelsPerUnit / z : float.MaxValue;
@@ -245,6 +269,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         DrawnModels = drawn;
         CulledModels = culled;
+    }
+
+    private static void DrawFloorCube(in Matrix4x4 engine, EMaterial material)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(Space.ToRender(engine));
+        Raylib.DrawCube(Vector3.Zero, 1f, 1f, 1f, ToRaylib(material.Color));
+        Rlgl.PopMatrix();
     }
 
     /// <summary>Half the sizes of the box about a model's centre that holds its shape.</summary>
@@ -295,9 +327,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableShader(shader.Id);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        // Opaque shapes overwrite what is behind them: blending them would only make a software renderer read
+        // back every pixel it fills.
+        Rlgl.DisableColorBlend();
         for (var i = 0; i < draws.Count; i++)
         {
             var draw = draws[i];
+            if (i == opaqueDraws)
+            {
+                Rlgl.EnableColorBlend();
+            }
             var mesh = meshes[draw.Mesh];
             Rlgl.EnableVertexArray(mesh.VaoId);
             Rlgl.EnableVertexBuffer(instanceBuffer);
@@ -323,6 +362,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 Flush();
             }
         }
+        Rlgl.EnableColorBlend();
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
@@ -363,6 +403,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 draws.Add(new InstancedDraw(mesh, first, total - first));
             }
         }
+        opaqueDraws = draws.Count;
         // See-through ones after, batch by batch in a steady order, so that glass and effects blend over the room.
         for (var k = 0; k < batchKeys.Count; k++)
         {

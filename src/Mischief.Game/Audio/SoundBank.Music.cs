@@ -213,6 +213,11 @@ public static partial class SoundBank
                     var at = ((barBeat + (half * 2)) * Beat) + (e * Beat * 0.5f);
                     var key = e % 2 == 0 ? root : root + 12;
                     s.Note(at, Beat * 0.5f, Synth.PianoKey(key), Waveform.Square, 0.16f, new Envelope(0.004f, 0.08f, 0.4f, 0.03f));
+                    // Short stabs two octaves up on the off-beats, where a small speaker plays the urgency too.
+                    if (e % 2 == 1)
+                    {
+                        s.Note(at, Beat * 0.3f, Synth.PianoKey(key + 24), Waveform.Triangle, 0.3f, Envelope.Pluck);
+                    }
                 }
             }
             for (var b = 0; b < BeatsPerBar; b++)

@@ -58,9 +58,44 @@ public sealed class CatLook : Component
 
     protected override void OnUpdate()
     {
-        if (wardrobe is not null && (wardrobe.Version != appliedVersion || Wardrobe.LevelIn(World) != appliedLevel))
+        if (wardrobe is null)
+        {
+            return;
+        }
+        var level = Wardrobe.LevelIn(World);
+        if (level > appliedLevel && appliedLevel > 0)
+        {
+            AnnounceUnlocks(appliedLevel, level);
+        }
+        if (wardrobe.Version != appliedVersion || level != appliedLevel)
         {
             Dress();
+        }
+    }
+
+    /// <summary>The banner for what a level gained has unlocked: "New coat: Midnight! Wear it from Stats".</summary>
+    public static string UnlockText(string kind, string name) => "New " + kind + ": " + name + "! Wear it from Stats";
+
+    private void AnnounceUnlocks(int from, int to)
+    {
+        var banners = Announcer.Instance.In(World);
+        if (banners is null)
+        {
+            return;
+        }
+        foreach (var coat in Wardrobe.Coats)
+        {
+            if (coat.Level > from && coat.Level <= to)
+            {
+                banners.Show(UnlockText("coat", coat.Name), 4f);
+            }
+        }
+        foreach (var hat in Wardrobe.Hats)
+        {
+            if (hat.Level > from && hat.Level <= to)
+            {
+                banners.Show(UnlockText("hat", hat.Name), 4f);
+            }
         }
     }
 

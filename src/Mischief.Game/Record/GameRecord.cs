@@ -28,8 +28,9 @@ public sealed class GameRecord
     private const string ComboKey = "combo";
     private const string EarnedPrefix = "earned.";
 
-    // Played time reaches the file at most this often; a deed saves it at once.
-    private const float PlayedSaveSeconds = 30f;
+    // Played time reaches the file at most this often (a write is a frame's work on the main thread); a
+    // deed saves it at once, and so does the end of the game.
+    private const float PlayedSaveSeconds = 120f;
 
     private static readonly ConditionalWeakTable<World, GameRecord> Records = new();
     private static readonly string[] Keys = DeedKeys();

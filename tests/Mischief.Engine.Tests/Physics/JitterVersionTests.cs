@@ -12,4 +12,9 @@ public sealed class JitterVersionTests
         // The pair table's layout is found, so it is kept small rather than silently left alone.
         Assert.True(JitterPairTable.IsUnderstood, "Jitter's pair table is no longer laid out as JitterPairTable expects.");
     }
+
+    [Fact]
+    public void TheWarmUpSweepsReachTheShapeTheyAreAimedAt() =>
+        // A sweep that missed would compile nothing a frame of play uses.
+        Assert.True(PhysicsWarmUp.SweepOnce());
 }

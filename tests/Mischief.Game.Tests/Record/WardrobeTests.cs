@@ -56,7 +56,16 @@ public sealed class WardrobeTests
         Assert.Equal(ginger, torso.Material);
 
         ExperienceManager.Instance!.AddExperience(50);
-        world.Step(1f / 60f);
+        var shown = new List<string>();
+        for (var i = 0; i < 400; i++)
+        {
+            world.Step(1f / 60f);
+            if (Announcer.Instance!.Current is { } text && !shown.Contains(text))
+            {
+                shown.Add(text);
+            }
+        }
+        Assert.Contains(CatLook.UnlockText("coat", "Midnight"), shown);
         Assert.Equal(Wardrobe.CoatNamed("Midnight"), Array.IndexOf(Wardrobe.Coats, look.WornCoat));
         Assert.Equal(Wardrobe.Coats[1].Fur, torso.Material.Color);
 

@@ -1,5 +1,8 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Mischief.Engine;
 
@@ -28,6 +31,33 @@ public static class PhysicsWarmUp
                     RuntimeHelpers.PrepareMethod(method.MethodHandle);
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// Sweeps a capsule and a sphere once into a box of a throwaway world of the physics library: its sweep is a
+    /// generic method compiled fully optimised on first use, some 3 ms that otherwise fell on a frame a second or
+    /// two into play, when the cat first walked into something. Returns whether both sweeps met the box (and so
+    /// went all the way through the code a frame would use). Safe on any thread, at any time.
+    /// </summary>
+    public static bool SweepOnce()
+    {
+        var jitter = new Jitter2.World();
+        try
+        {
+            var box = jitter.CreateRigidBody();
+            box.AddShape(new BoxShape(1f));
+            box.MotionType = MotionType.Static;
+            var from = new JVector(0f, 0f, -3f);
+            var along = JVector.UnitZ;
+            var orientation = JQuaternion.Identity;
+            var capsule = jitter.DynamicTree.SweepCastCapsule(0.25f, 0.25f, orientation, from, along, 10f, null, null, out _, out _, out _, out _, out _);
+            var sphere = jitter.DynamicTree.SweepCastSphere(0.25f, from, along, 10f, null, null, out _, out _, out _, out _, out _);
+            return capsule && sphere;
+        }
+        finally
+        {
+            jitter.Dispose();
         }
     }
 }
