@@ -32,6 +32,10 @@ public sealed class CameraBoom : Component
     // How far the aim point is looked for, to tell which of the cat's pieces stand before it.
     private const float AimReach = 60f;
 
+    // The knock-down's tilt towards the fallen cat: at most this far down, in degrees, at this rate per second.
+    private const float FallPitchLimit = 45f;
+    private const float FallTiltRate = 3f;
+
     // How far short of what the centre line meets a shot starts.
     private const float ShotClearance = 0.2f;
 
@@ -67,6 +71,8 @@ public sealed class CameraBoom : Component
     private Quaternion look = Quaternion.Identity;
     private Quaternion written = new(float.NaN, 0f, 0f, 0f);
     private Quaternion heading = Quaternion.Identity;
+    private Player? player;
+    private float fallPitch = float.NaN;
 
     /// <summary>The camera's resting place in the cat's space.</summary>
     internal Vector3 Rest => rest;
@@ -144,12 +150,44 @@ public sealed class CameraBoom : Component
         var place = extent <= toShoulder
             ? Along(root, shoulder, toShoulder, extent)
             : Along(shoulder, rest, toRest, extent - toShoulder);
-        Transform.SetPositionAndRotation(origin + Vector3.Transform(place, heading), heading * look);
+        var lens = origin + Vector3.Transform(place, heading);
+        var falling = IsKnockedDown(cat);
+        Transform.SetPositionAndRotation(lens, heading * (falling ? LookAtTheFall(cat, lens, dt) : look));
         written = Transform.LocalRotation;
-        HideWhatStandsInTheWay(cat);
+        HideWhatStandsInTheWay(cat, keepCrosshairClear: !falling);
     }
 
-    private void HideWhatStandsInTheWay(Transform cat)
+    private bool IsKnockedDown(Transform cat)
+    {
+        if (!player.IsAlive() || player.Transform != cat)
+        {
+            player = cat.SceneObject.GetComponent<Player>();
+        }
+        if (player is null || !player.isBeingAttacked || !player.HasFallen)
+        {
+            fallPitch = float.NaN;
+            return false;
+        }
+        return true;
+    }
+
+    // Once the cat lies struck down, it is what there is to see: the view tilts down towards it, gently and
+    // no further than the look itself may, and the cat is not hidden from the middle of the screen then.
+    private Quaternion LookAtTheFall(Transform cat, Vector3 lens, float dt)
+    {
+        var body = cat.Position + new Vector3(0f, 0.25f, 0f);
+        var flat = new Vector2(body.X - lens.X, body.Z - lens.Z).Length();
+        var target = Math.Clamp(MathF.Atan2(lens.Y - body.Y, flat) * Rotations.RadToDeg, 0f, FallPitchLimit);
+        if (float.IsNaN(fallPitch))
+        {
+            var ahead = Transform.Forward;
+            fallPitch = MathF.Asin(Math.Clamp(-ahead.Y, -1f, 1f)) * Rotations.RadToDeg;
+        }
+        fallPitch += (target - fallPitch) * (1f - MathF.Exp(-FallTiltRate * dt));
+        return Rotations.FromEuler(fallPitch, 0f, 0f);
+    }
+
+    private void HideWhatStandsInTheWay(Transform cat, bool keepCrosshairClear)
     {
         if (!view.IsAlive())
         {
@@ -163,7 +201,7 @@ public sealed class CameraBoom : Component
         var forward = Transform.Forward;
         var aim = World.Physics.Raycast(lens, forward, out var hit, AimReach, GameLayers.ViewRayMask) ? hit.Distance : AimReach;
         var carried = GrabAndThrow.Instance.In(World)?.HeldObject;
-        seeThrough.Apply(view, cat, carried, aim);
+        seeThrough.Apply(view, cat, carried, aim, keepCrosshairClear);
         PlaceShotOrigin(cat, lens, forward, aim);
 
         // The boom starts inside the cat, so it cannot keep out of a drawn piece that reaches into the

@@ -33,7 +33,7 @@ internal sealed class CatSeeThrough
     public int HiddenCount => hidden.Count;
 
     /// <summary>Shows again what the last call hid, then hides what stands in the way of this view.</summary>
-    public void Apply(Camera camera, Transform cat, SceneObject? carried, float aimDistance)
+    public void Apply(Camera camera, Transform cat, SceneObject? carried, float aimDistance, bool keepCrosshairClear = true)
     {
         for (var i = 0; i < hidden.Count; i++)
         {
@@ -51,6 +51,11 @@ internal sealed class CatSeeThrough
         var height = Math.Max(1, camera.World.Screen.Height);
         var focal = height * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * Rotations.DegToRad);
         var margin = CrosshairMargin * MathF.Max(1f, height / 720f);
+        if (!keepCrosshairClear)
+        {
+            // Only what is against the lens: no piece comes near the crosshair within no depth.
+            aimDistance = 0f;
+        }
         stack.Clear();
         stack.Add(cat);
         if (carried.IsAlive() && !carried.Transform.IsChildOf(cat))

@@ -33,6 +33,7 @@ public sealed class KnockDownViewTests
         HousePlay.FireWaterGunAtTheOldLady(world, o);
         var loads = world.Scenes.LoadCount;
         var toppled = false;
+        var sawTheFall = false;
         for (var i = 0; i < 1800 && world.Scenes.LoadCount == loads; i++)
         {
             world.Step(1f / 60f);
@@ -41,10 +42,15 @@ public sealed class KnockDownViewTests
                 break;
             }
             toppled |= o.Cat.Transform.Up.Y < 0.8f;
+            // Lying there, the cat comes into the middle of the view: what happened is seen.
+            var body = o.CatCamera.WorldToScreenPoint(o.Cat.Transform.Position + new Vector3(0f, 0.25f, 0f));
+            sawTheFall |= o.Cat.GetComponent<Mischief.Game.Player>()!.HasFallen && body.Z > 0f
+                && MathF.Abs(body.Y - (world.Screen.Height * 0.5f)) < world.Screen.Height * 0.3f;
             var fault = Fault(o);
             Assert.True(fault is null, "frame " + i + " of the knock-down: " + fault);
         }
         Assert.True(toppled, "the cat rolled over");
+        Assert.True(sawTheFall, "the view turned to the fallen cat");
         Assert.True(world.Scenes.LoadCount > loads, "the house loaded afresh");
 
         // The fresh house: the idle cat, and the old lady walking right past it.

@@ -67,6 +67,9 @@ public sealed class HouseButtonsTests
         var cat = o.Cat.GetComponent<Game.Player>()!;
         var ui = o.Interface;
         HousePlay.FaceTheOldLady(o, 4f);
+        // She stands still: a chase ending in a knock-down would tilt the view to the fallen cat, and the
+        // last shots would go to the floor.
+        o.Grandma.GetComponent<GrandmaAI>()!.Enabled = false;
         Assert.False(ui.FireBtn.SceneObject.ActiveSelf);
 
         for (var prop = 0; prop < HouseObjects.PropCount; prop++)

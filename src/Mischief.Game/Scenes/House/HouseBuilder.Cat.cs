@@ -47,10 +47,10 @@ internal sealed partial class HouseBuilder
         view.FarClip = 120f;
         view.Background = new Color(0.62f, 0.8f, 0.95f);
         var boom = camera.AddComponent<CameraBoom>();
-        // Pulled in, the camera ends over the cat's right shoulder, a head above it and a little behind,
+        // Pulled in, the camera ends straight over the cat's right shoulder, a head above it,
         // never in its head; what of the cat is then before the crosshair is hidden.
         boom.root = V(0f, 0.45f, 0f);
-        boom.shoulder = V(0.3f, 0.95f, -0.2f);
+        boom.shoulder = V(0.35f, 1.15f, 0f);
         objects.CatCamera = view;
 
         // High enough that what the cat carries shows just below the crosshair, and in line with the camera

@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Mischief.Engine;
 
 namespace Mischief.Game;
@@ -28,6 +29,8 @@ internal sealed partial class HouseBuilder
             var top = StepRise * (i + 1);
             var z = StairsStartZ + (StepTread * i) + (StepTread * 0.5f);
             var material = i % 2 == 0 ? Palette.Wood : Palette.LightWood;
+            // A red runner up the middle, so the flight reads as stairs from across the hall.
+            Piece("Step_Runner_" + i, stairs.Transform, Primitive.Box, V(x, top + 0.008f, z - 0.01f), V(0.9f, 0.016f, StepTread - 0.02f), Palette.RugRed);
             if (i == StepCount - 1)
             {
                 Walkable(Block("Step_" + i, stairs.Transform, V(x, top * 0.5f, z), V(width, top, StepTread), material));
@@ -57,6 +60,9 @@ internal sealed partial class HouseBuilder
             var z = StairsStartZ + (StepTread * i) + (StepTread * 0.5f);
             Volume("Stairs_Fill_" + i, stairs.Transform, V(x, height * 0.5f, z), V(width, height, StepTread));
         }
+
+        // A mat at the foot, where the climb starts.
+        Rug("Stairs_Mat", stairs.Transform, V(x, GroundY, StairsStartZ - 0.55f), new Vector2(1.2f, 0.8f), Palette.RugRed, Palette.RugCream);
 
         // Where the climb starts, for the quest marker: just in front of the first tread.
         objects.StairsFoot = Node("Stairs_Foot", stairs.Transform, V(x, 0f, StairsStartZ - 0.4f));
