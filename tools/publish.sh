@@ -53,6 +53,11 @@ for rid in $rids; do
   exe=Mischief.Desktop
   [ "${rid%%-*}" = win ] && exe=Mischief.Desktop.exe
   python3 tools/binformat.py "$rid" "$publish/$exe" "$publish/Mischief.Desktop.dll" "$publish/Mischief.Game.dll"
+  if [ "${rid%%-*}" = win ]; then
+    # The icon's images are PNGs inside the program's resources.
+    python3 -c 'import sys; sys.exit(0 if open(sys.argv[1], "rb").read().count(b"\x89PNG\r\n\x1a\n") >= 1 else 1)' "$publish/$exe" \
+      || { echo "$exe carries no icon" >&2; exit 1; }
+  fi
   name=Mischief-$version-$rid
   case "$rid" in
     linux-*)

@@ -46,10 +46,20 @@ internal static class SoundRun
         var clock = Stopwatch.StartNew();
         var frame = 0;
         var musicLast = -1f;
+        var stalled = false;
         var restarts = 0;
         var repeats = new Repeats();
-        while (!bot.OutOfTime)
+        // Game time stands still under an advertisement; a run whose clock stops for good ends here anyway.
+        var frameLimit = botSeconds * 60 * 3;
+        // As the headless bot run does: to the end of its game time, or until it has played everything it plays.
+        while (!bot.OutOfTime && !bot.Finished)
         {
+            if (frame >= frameLimit)
+            {
+                Console.WriteLine($"  the game's clock stood at {world.Time.TimeSinceStart:F1} s after {frame} frames: the run was stopped");
+                stalled = true;
+                break;
+            }
             frame++;
             session.Input.Frame.Release();
             frames.FromDevices(Frame, menuOpen: false);
@@ -108,7 +118,7 @@ internal static class SoundRun
             Console.WriteLine($"mix: rms {SoundCheck.Db(figures.Rms):F1} dB, small speaker {SoundCheck.Db(figures.SmallSpeakerRms):F1} dB; written to {Path.Combine(outDir, "bot-mix.wav")}");
             Wav.Write(Path.Combine(outDir, "bot-mix.wav"), mix, mixer.SampleRate);
         }
-        return new Result(watch.Events, silent, mixer.ClippedSamples, repeats.Worst > 2 ? repeats.Worst - 2 : 0, restarts, unseen);
+        return new Result(watch.Events, silent, mixer.ClippedSamples, repeats.Worst > 2 ? repeats.Worst - 2 : 0, restarts, unseen + (stalled ? 1 : 0));
     }
 
     /// <summary>Counts the longest run of one clip played identically (same take, pitch and level) one-shot after one-shot.</summary>

@@ -532,8 +532,14 @@ internal sealed class GameHost : IDisposable
             var step = Raylib.IsKeyPressed(KeyboardKey.Tab) ? (shift ? -1 : 1)
                 : (padPressed & GamepadButtons.DpadRight) != 0 ? 1
                 : (padPressed & GamepadButtons.DpadLeft) != 0 ? -1 : 0;
-            var press = (Raylib.IsKeyPressed(KeyboardKey.Enter) && !WindowMode.AltHeld()) || (padPressed & GamepadButtons.DpadDown) != 0;
-            focus!.Update(input.Frame, step, press);
+            // The pad's down is the meow, unless the ring is up: then it presses the button in the ring.
+            var padPress = focus!.Focused is not null && (pad.Buttons & GamepadButtons.DpadDown) != 0;
+            if (padPress || focus.HoldsPadDown)
+            {
+                input.Frame.PadButtons &= ~GamepadButtons.DpadDown;
+            }
+            var press = (Raylib.IsKeyPressed(KeyboardKey.Enter) && !WindowMode.AltHeld()) || (padPress && (padPressed & GamepadButtons.DpadDown) != 0);
+            focus.Update(input.Frame, step, press, (pad.Buttons & GamepadButtons.DpadDown) != 0);
         }
         // The aid's held states hold the game as the menu does (and as losing the focus does).
         session.Frames.FromDevices(frameTime, menu.IsOpen || idleAid.Mood is FrameMood.Paused or FrameMood.Unfocused or FrameMood.Minimised);

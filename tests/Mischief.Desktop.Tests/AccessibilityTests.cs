@@ -104,8 +104,13 @@ public sealed class AccessibilitySettingsTests : IDisposable
     [InlineData("\"interfaceScale\": \"9\"")]
     public void AListThatDoesNotFitOrAScaleOutOfRangeFallsBack(string entry)
     {
-        File.WriteAllText(Path.Combine(folder, DesktopSettings.FileName), "{ \"format\": \"mischief-prefs-1\", \"ints\": {}, \"strings\": { " + entry + " } }");
-        var settings = DesktopSettings.Load(folder, new World().Log);
+        File.WriteAllText(Path.Combine(folder, DesktopSettings.FileName), "{ \"format\": \"mischief-prefs\", \"version\": 1, \"ints\": {}, \"strings\": { " + entry + " } }");
+        var log = new World().Log;
+        var warnings = 0;
+        log.Written += (level, _) => warnings += level == LogLevel.Warning ? 1 : 0;
+        var settings = DesktopSettings.Load(folder, log);
+        // The file itself is sound: only the one value falls back.
+        Assert.Equal(0, warnings);
         Assert.Equal((int)KeyboardKey.W, settings.Bindings.Keys[0].Bound);
         Assert.InRange(settings.InterfaceScale, DesktopSettings.MinScale, DesktopSettings.MaxScale);
     }

@@ -88,6 +88,13 @@ internal sealed partial class QuestBot
         {
             text.Append("; playing \"").Append(Chain[playing.Index].Text).Append('"');
         }
+        if (hunt.Rats == 0)
+        {
+            // A hunt never started still has its rats, in the cage.
+            rats.Clear();
+            world.FindComponents(rats);
+            hunt.Rats = rats.Count;
+        }
         text.Append('.').Append(Environment.NewLine).Append(hunt.Describe());
         return text.ToString();
     }

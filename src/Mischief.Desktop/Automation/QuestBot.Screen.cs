@@ -47,7 +47,9 @@ internal sealed partial class QuestBot
         {
             return Click(main.SettingPanel!.Transform.FindDeep("CloseButton")?.SceneObject, frame);
         }
-        if (Active(main.UserBtn) && !GoalReached && (quest == QuestTexts.SleepOnBed || quest == QuestTexts.SleepInBed))
+        // No nap while she has her pan out: asleep, the cat cannot run.
+        if (Active(main.UserBtn) && !GoalReached && (quest == QuestTexts.SleepOnBed || quest == QuestTexts.SleepInBed)
+            && !(world.FindComponent<GrandmaAI>() is { } lady && PanOut(lady)))
         {
             return Click(main.UserBtn, frame);
         }

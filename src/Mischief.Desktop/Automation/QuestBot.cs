@@ -132,12 +132,6 @@ internal sealed partial class QuestBot
     private void Finish()
     {
         Finished = true;
-        if (hunt.Rats == 0)
-        {
-            rats.Clear();
-            world.FindComponents(rats);
-            hunt.Rats = rats.Count;
-        }
         hunt.Close(GameTime);
     }
 

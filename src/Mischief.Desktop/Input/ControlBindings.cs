@@ -41,6 +41,7 @@ internal sealed class ControlBindings
         ("Look right", LookRight, KeyboardKey.L),
         ("Look up", LookUp, KeyboardKey.I),
         ("Look down", LookDown, KeyboardKey.K),
+        ("Meow", MeowAction.MeowKey, KeyboardKey.M),
     };
 
     private static readonly (string Label, GamepadButtons Game)[] PadActions =
@@ -52,6 +53,7 @@ internal sealed class ControlBindings
         ("Start the rat hunt", GamepadButtons.DpadUp),
         ("Next prop", GamepadButtons.RightShoulder),
         ("Previous prop", GamepadButtons.LeftShoulder),
+        ("Meow", MeowAction.MeowButton),
     };
 
     /// <summary>The keys that look around as the look stick does, for a player with the keyboard alone.</summary>

@@ -10,16 +10,21 @@ namespace Mischief.Desktop;
 /// right move a focus ring over the buttons on the screen, top to bottom and left to right, and Enter or the
 /// pad's down presses the one in focus, as a click in its middle does (so a recording keeps it as the click
 /// it is). That reaches what only the on-screen buttons do: a prop's offer, the quest's skip, the sleep and
-/// settings panels.
+/// settings panels. The ring goes after a press and after <see cref="ShownFrames"/> frames untouched, so
+/// the pad's down is the meow again.
 /// </summary>
 internal sealed class InterfaceFocus
 {
+    /// <summary>How long the ring stays without a move or a press (five seconds at 60 frames a second).</summary>
+    public const int ShownFrames = 300;
+
     private static readonly Comparison<Button> ReadingOrder = CompareReadingOrder;
 
     private readonly World world;
     private readonly List<Button> buttons = new();
     private Vector2 releaseAt;
     private bool releasing;
+    private int untouched;
 
     public InterfaceFocus(World world)
     {
@@ -38,12 +43,21 @@ internal sealed class InterfaceFocus
 
     private Button? focus;
 
+    /// <summary>Whether the pad's down that pressed a button is still held: it is no meow either.</summary>
+    public bool HoldsPadDown { get; private set; }
+
     /// <summary>
     /// One frame: <paramref name="step"/> moves the focus (1 on, -1 back, 0 stays); <paramref name="press"/>
-    /// clicks the button in focus into <paramref name="frame"/> (down now, up the next frame).
+    /// clicks the button in focus into <paramref name="frame"/> (down now, up the next frame);
+    /// <paramref name="padDownHeld"/> says whether the pad's down is held now.
     /// </summary>
-    public void Update(FrameInput frame, int step, bool press)
+    public void Update(FrameInput frame, int step, bool press, bool padDownHeld = false)
     {
+        HoldsPadDown &= padDownHeld;
+        if (focus is not null && step == 0 && !press && ++untouched > ShownFrames)
+        {
+            focus = null;
+        }
         if (releasing)
         {
             frame.MousePosition = releaseAt;
@@ -52,6 +66,7 @@ internal sealed class InterfaceFocus
         }
         if (step != 0)
         {
+            untouched = 0;
             Move(step);
         }
         if (press && Focused is { } button && button.GetComponent<RectTransform>() is { } rect)
@@ -61,6 +76,8 @@ internal sealed class InterfaceFocus
             frame.MousePosition = releaseAt;
             frame.MouseButtons |= 1;
             releasing = true;
+            HoldsPadDown = padDownHeld;
+            focus = null;
         }
     }
 

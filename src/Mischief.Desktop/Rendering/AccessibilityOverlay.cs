@@ -22,6 +22,8 @@ internal sealed class AccessibilityOverlay
     private readonly FontCache fonts;
     private readonly CaptionFeed feed = new();
     private readonly int[] order = new int[3];
+    private GrandmaAI? lady;
+    private int ladyLoad = -1;
 
     public AccessibilityOverlay(World world, FontCache fonts)
     {
@@ -52,9 +54,14 @@ internal sealed class AccessibilityOverlay
             pan |= clip == sound.PaidaSound;
             grunt |= clip == sound.Anger;
         }
-        var lady = world.FindComponent<GrandmaAI>();
+        // Looked up once per load of a scene (every frame only where there is no old lady, as on the loading screen).
+        if (world.Scenes.LoadCount != ladyLoad || !lady.IsAlive())
+        {
+            ladyLoad = world.Scenes.LoadCount;
+            lady = world.FindComponent<GrandmaAI>();
+        }
         var camera = world.MainCamera;
-        var chasing = lady is not null && lady.IsChasing;
+        var chasing = lady.IsAlive() && lady.IsChasing;
         var at = chasing && camera is not null ? camera.WorldToScreenPoint(lady!.Transform.Position + new Vector3(0f, 1f, 0f)) : new Vector3(0f, 0f, 1f);
         feed.Step(dt, pan, grunt, chasing, at, new Vector2(world.Screen.Width, world.Screen.Height));
     }

@@ -24,6 +24,9 @@ public sealed partial class GrandmaAI
     // How far off the mesh a meow may be (the cat on a chair or a bed) and still be placed on it.
     private const float HearingDropDistance = 1.5f;
 
+    // How far she turns each way as she looks about where she heard it.
+    private const float LookAboutDegrees = 35f;
+
     // A path that ends farther than this from the meow does not reach it.
     private const float PathEndTolerance = 0.5f;
 
@@ -142,9 +145,14 @@ public sealed partial class GrandmaAI
                     agent.IsStopped = true;
                     lure = LureStage.Looking;
                     lureStageEnd = now + lureLookSeconds;
+                    lureTurnFrom = Transform.Rotation;
                 }
                 break;
             case LureStage.Looking:
+                // She looks left, then right, for the cat that was here.
+                var left = lureLookSeconds > 0f ? 1f - ((lureStageEnd - now) / lureLookSeconds) : 1f;
+                var yaw = System.MathF.Sin(System.Math.Clamp(left, 0f, 1f) * System.MathF.Tau) * LookAboutDegrees * Rotations.DegToRad;
+                Transform.Rotation = Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw), lureTurnFrom);
                 if (now >= lureStageEnd)
                 {
                     EndLure();
