@@ -23,6 +23,7 @@ internal sealed class SceneView : IDisposable
     private bool holdsView;
     private bool inTarget;
     private bool drawing;
+    private bool smooth;
 
     /// <param name="scale">The view's resolution as a fraction of the window's (1: full).</param>
     public SceneView(float scale)
@@ -56,11 +57,19 @@ internal sealed class SceneView : IDisposable
         {
             Release();
             target = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             hasTarget = true;
+            smooth = !held;
+            Raylib.SetTextureFilter(target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             holdsView = false;
         }
         inTarget = true;
+        // A held picture lies under the pause menu's backdrop or an advertisement: stretched without filtering it
+        // costs a software renderer about half as much, and nobody looks at its edges.
+        if (smooth == held)
+        {
+            smooth = !held;
+            Raylib.SetTextureFilter(target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        }
         if (held && holdsView)
         {
             return false;

@@ -47,7 +47,11 @@ public sealed partial class Player
         var walk = ((forward * verticalInput) + (right * horizontalInput)) * moveSpeed * Time.DeltaTime;
         controller.Move(new Vector3(walk.X, verticalVelocity * Time.DeltaTime, walk.Z));
 
-        var moving = MathF.Abs(horizontalInput) > 0.1f || MathF.Abs(verticalInput) > 0.1f || MathF.Abs(verticalVelocity) > 0.2f;
+        // A grounded cat keeps the vertical speed it landed with, so that speed counts as movement only in
+        // the air: otherwise a cat that has once fallen never stands still again, and no later walk would
+        // move the tutorial on (a look absorbed into a walk's step then left it waiting for ever).
+        var falling = !controller.IsGrounded && MathF.Abs(verticalVelocity) > 0.2f;
+        var moving = MathF.Abs(horizontalInput) > 0.1f || MathF.Abs(verticalInput) > 0.1f || falling;
         var touched = JoystickHorizontal() != 0f || JoystickVertical() != 0f
             || Input.GetAxis("Horizontal") != 0f || Input.GetAxis("Vertical") != 0f;
         if (moving && touched && !moveReported)
