@@ -12,7 +12,7 @@ public sealed class ReplayTests : IDisposable
     /// Where the scripted run below ends: the quest chain and the cat's and the old lady's positions. A change
     /// of the game's behaviour changes it; when the change is meant, run the test and take the new value.
     /// </summary>
-    private const string ScriptedRunChecksum = "7157a912a450443a";
+    private const string ScriptedRunChecksum = "ff7a6a395c7df5dc";
 
     private const int ScriptFrames = 900;
 

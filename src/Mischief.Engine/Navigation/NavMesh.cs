@@ -216,17 +216,7 @@ internal sealed class NavMesh
         // A move may cut across the corner where several rectangles meet: look two portals deep, and take
         // the rectangle whose floor there is within a climb of where the agent stands.
         var here = Height(current, target);
-        var best = -1;
-        var bestDy = climb + 0.05f;
-        for (var p = portalStart[current]; p < portalStart[current + 1]; p++)
-        {
-            var next = portals[p].To;
-            Consider(next, target, here, ref best, ref bestDy);
-            for (var q = portalStart[next]; q < portalStart[next + 1]; q++)
-            {
-                Consider(portals[q].To, target, here, ref best, ref bestDy);
-            }
-        }
+        var best = NeighbourAt(current, target, here);
         if (best >= 0)
         {
             result = target;
@@ -253,7 +243,70 @@ internal sealed class NavMesh
         return chosen;
     }
 
+    /// <summary>
+    /// Whether the straight way from <paramref name="from"/>, on rectangle <paramref name="rect"/>, to
+    /// <paramref name="to"/> stays on the mesh: it is followed from rectangle to rectangle across the edges it
+    /// crosses, each within a climb of the last. Edges count as inside, so a way along the mesh's edge stays on it.
+    /// </summary>
+    public bool StraightWay(int rect, Vector3 from, Vector3 to)
+    {
+        var dx = to.X - from.X;
+        var dz = to.Z - from.Z;
+        var length = MathF.Sqrt((dx * dx) + (dz * dz));
+        if (length < 1e-6f)
+        {
+            return Contains(rect, to);
+        }
+        // A nudge past each edge crossed, so that the point lies in the rectangle beyond it.
+        var nudge = 1e-4f / length;
+        var t = 0f;
+        var current = rect;
+        for (var guard = 0; guard <= rects.Length; guard++)
+        {
+            if (Contains(current, to))
+            {
+                return true;
+            }
+            var f = current * 4;
+            var tx = dx > 0f ? (footprints[f + 1] - from.X) / dx : dx < 0f ? (footprints[f] - from.X) / dx : float.PositiveInfinity;
+            var tz = dz > 0f ? (footprints[f + 3] - from.Z) / dz : dz < 0f ? (footprints[f + 2] - from.Z) / dz : float.PositiveInfinity;
+            t = MathF.Max(t, MathF.Min(tx, tz)) + nudge;
+            if (t >= 1f)
+            {
+                return false;
+            }
+            var ahead = new Vector3(from.X + (dx * t), 0f, from.Z + (dz * t));
+            var best = NeighbourAt(current, ahead, Height(current, ahead));
+            if (best < 0 || best == current)
+            {
+                return false;
+            }
+            current = best;
+        }
+        return false;
+    }
+
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>
+    /// The rectangle one or two portals from <paramref name="current"/> that holds <paramref name="point"/> with
+    /// its floor nearest <paramref name="here"/> and within a climb of it, or -1.
+    /// </summary>
+    private int NeighbourAt(int current, Vector3 point, float here)
+    {
+        var best = -1;
+        var bestDy = climb + 0.05f;
+        for (var p = portalStart[current]; p < portalStart[current + 1]; p++)
+        {
+            var next = portals[p].To;
+            Consider(next, point, here, ref best, ref bestDy);
+            for (var q = portalStart[next]; q < portalStart[next + 1]; q++)
+            {
+                Consider(portals[q].To, point, here, ref best, ref bestDy);
+            }
+        }
+        return best;
+    }
 
     private void Consider(int rect, Vector3 target, float here, ref int best, ref float bestDy)
     {

@@ -69,7 +69,12 @@ public sealed class NavMeshAgent : Component
         IsPathComplete = complete;
         HasPath = true;
         corner = 0;
-        SkipReachedCorners(0.05f);
+        var under = rect;
+        if (under < 0 || under >= mesh.RectCount || !mesh.Contains(under, Transform.Position, mesh.CellSize))
+        {
+            mesh.Nearest(Transform.Position, 3f, out _, out under);
+        }
+        SkipReachedCorners(mesh, under, Transform.Position, 0.05f);
         RemainingDistance = PathLength();
         return true;
     }
@@ -133,7 +138,7 @@ public sealed class NavMeshAgent : Component
         var desired = Vector3.Zero;
         if (HasPath && !IsStopped && corners.Count > 0)
         {
-            SkipReachedCorners(MathF.Max(0.05f, Velocity.Length() * dt * 1.5f));
+            SkipReachedCorners(mesh, rect, position, MathF.Max(0.05f, Velocity.Length() * dt * 1.5f));
             RemainingDistance = PathLength();
             var stop = MathF.Max(StoppingDistance, 0.01f);
             if (RemainingDistance > stop)
@@ -161,20 +166,29 @@ public sealed class NavMeshAgent : Component
         if (Velocity.LengthSquared() > 1e-10f)
         {
             var step = Velocity * dt;
+            var target = position + step;
             if (HasPath && corners.Count > 0)
             {
+                // A step that would pass the corner ends on it: the path's end, or a corner that could not be cut.
                 var left = Flat(corners[corner] - position).Length();
-                if (step.Length() > left && corner == corners.Count - 1)
+                if (step.Length() > left)
                 {
                     step = Flat(corners[corner] - position);
+                    target = new Vector3(corners[corner].X, position.Y, corners[corner].Z);
                 }
             }
-            rect = mesh.MoveAlong(rect, position + step, out var moved);
+            rect = mesh.MoveAlong(rect, target, out var moved);
             var actual = Flat(moved - position);
             if (dt > 0f && actual.LengthSquared() < step.LengthSquared() * 0.25f)
             {
                 // Held at the mesh's edge: keep only the part of the velocity that is still possible.
                 Velocity = actual / dt;
+                // Carried past a corner just cut and now held against the mesh's edge, the agent goes back to
+                // that corner: from there the path runs on the mesh.
+                if (HasPath && corner > 0 && Flat(corners[corner - 1] - moved).Length() < 0.25f)
+                {
+                    corner--;
+                }
             }
             position = moved;
             Turn(dt);
@@ -201,11 +215,20 @@ public sealed class NavMeshAgent : Component
         Transform.Rotation = angle <= maxTurn || angle < 1e-3f ? target : Quaternion.Slerp(current, target, maxTurn / angle);
     }
 
-    private void SkipReachedCorners(float reach)
+    /// <summary>
+    /// Passes the corners within <paramref name="reach"/>, heading for the next one early, unless the straight
+    /// way there leaves the mesh (a path that turns round a corner of the mesh and runs along its edge): then
+    /// the agent walks onto the corner first.
+    /// </summary>
+    private void SkipReachedCorners(NavMesh mesh, int at, Vector3 position, float reach)
     {
-        var position = Transform.Position;
-        while (corner < corners.Count - 1 && Flat(corners[corner] - position).Length() < reach)
+        while (corner < corners.Count - 1)
         {
+            var distance = Flat(corners[corner] - position).Length();
+            if (distance >= reach || (distance > mesh.CellSize * 0.02f && at >= 0 && !mesh.StraightWay(at, position, corners[corner + 1])))
+            {
+                return;
+            }
             corner++;
         }
     }

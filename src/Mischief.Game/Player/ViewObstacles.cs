@@ -41,8 +41,113 @@ public sealed class ViewObstacles
                 result.Add(model);
             }
         }
+        result.BuildGrid();
         return result;
     }
+
+    // A flat grid of square cells over the pieces' extent; each cell lists the pieces whose reach touches it,
+    // so a query looks at the few pieces near it rather than at the whole house.
+    private const float CellSize = 1f;
+    private int[] cellStart = new int[1];
+    private int[] cellItems = Array.Empty<int>();
+    private int[] stamps = Array.Empty<int>();
+    private int stamp;
+    private float gridX;
+    private float gridZ;
+    private int columns;
+    private int rows;
+
+    private void BuildGrid()
+    {
+        if (models.Count == 0)
+        {
+            return;
+        }
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < models.Count; i++)
+        {
+            var c = new Vector2(centres[i].X, centres[i].Z);
+            min = Vector2.Min(min, c - new Vector2(reaches[i]));
+            max = Vector2.Max(max, c + new Vector2(reaches[i]));
+        }
+        gridX = min.X;
+        gridZ = min.Y;
+        columns = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / CellSize));
+        rows = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / CellSize));
+        cellStart = new int[(columns * rows) + 1];
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var fill = pass == 1 ? (int[])cellStart.Clone() : cellStart;
+            for (var i = 0; i < models.Count; i++)
+            {
+                Cells(centres[i], reaches[i], out var x0, out var z0, out var x1, out var z1);
+                for (var z = z0; z <= z1; z++)
+                {
+                    for (var x = x0; x <= x1; x++)
+                    {
+                        var cell = (z * columns) + x;
+                        if (pass == 0)
+                        {
+                            cellStart[cell + 1]++;
+                        }
+                        else
+                        {
+                            cellItems[fill[cell]++] = i;
+                        }
+                    }
+                }
+            }
+            if (pass == 0)
+            {
+                for (var c = 0; c < columns * rows; c++)
+                {
+                    cellStart[c + 1] += cellStart[c];
+                }
+                cellItems = new int[cellStart[columns * rows]];
+            }
+        }
+        stamps = new int[models.Count];
+    }
+
+    private void Cells(Vector3 centre, float reach, out int x0, out int z0, out int x1, out int z1)
+    {
+        x0 = Math.Clamp((int)MathF.Floor((centre.X - reach - gridX) / CellSize), 0, columns - 1);
+        x1 = Math.Clamp((int)MathF.Floor((centre.X + reach - gridX) / CellSize), 0, columns - 1);
+        z0 = Math.Clamp((int)MathF.Floor((centre.Z - reach - gridZ) / CellSize), 0, rows - 1);
+        z1 = Math.Clamp((int)MathF.Floor((centre.Z + reach - gridZ) / CellSize), 0, rows - 1);
+    }
+
+    // Calls back with every piece listed in the cells round a sphere of reach about centre, each once.
+    private int Near(Vector3 centre, float reach, List<int> into)
+    {
+        into.Clear();
+        if (models.Count == 0)
+        {
+            return 0;
+        }
+        stamp++;
+        Cells(centre, reach, out var x0, out var z0, out var x1, out var z1);
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var cell = (z * columns) + x;
+                for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+                {
+                    var i = cellItems[k];
+                    if (stamps[i] != stamp)
+                    {
+                        stamps[i] = stamp;
+                        into.Add(i);
+                    }
+                }
+            }
+        }
+        return into.Count;
+    }
+
+    private readonly List<int> near = new();
 
     /// <summary>
     /// How far a sphere of <paramref name="radius"/> goes from <paramref name="from"/> along the unit
@@ -53,8 +158,10 @@ public sealed class ViewObstacles
     public float Sweep(Vector3 from, Vector3 direction, float length, float radius)
     {
         var best = length;
-        for (var i = 0; i < models.Count; i++)
+        var count = Near(from + (direction * (length * 0.5f)), (length * 0.5f) + radius, near);
+        for (var n = 0; n < count; n++)
         {
+            var i = near[n];
             var centre = centres[i];
             var reach = reaches[i] + radius;
             // Far from the whole sweep: no need for the box.
@@ -74,11 +181,12 @@ public sealed class ViewObstacles
     /// <summary>The first shown piece that a sphere at <paramref name="centre"/> overlaps, or null.</summary>
     public Model? Overlap(Vector3 centre, float radius)
     {
-        for (var i = 0; i < models.Count; i++)
+        var count = Near(centre, radius, near);
+        for (var n = 0; n < count; n++)
         {
-            if (Overlaps(i, centre, radius))
+            if (Overlaps(near[n], centre, radius))
             {
-                return models[i];
+                return models[near[n]];
             }
         }
         return null;
@@ -87,11 +195,12 @@ public sealed class ViewObstacles
     /// <summary>Adds to <paramref name="results"/> every shown piece that a sphere at <paramref name="centre"/> overlaps.</summary>
     public void OverlapAll(Vector3 centre, float radius, List<Model> results)
     {
-        for (var i = 0; i < models.Count; i++)
+        var count = Near(centre, radius, near);
+        for (var n = 0; n < count; n++)
         {
-            if (Overlaps(i, centre, radius))
+            if (Overlaps(near[n], centre, radius))
             {
-                results.Add(models[i]);
+                results.Add(models[near[n]]);
             }
         }
     }
