@@ -18,10 +18,16 @@ internal sealed partial class HouseBuilder
         grandma.Layer = GameLayers.Grandma;
         grandma.Transform.Position = GrandmaStart;
         grandma.Transform.Rotation = Rotations.FromEuler(0f, 160f, 0f);
+        // Her capsule's lower end sits 10 cm down in the floor. The cat's scratch runs along the floor from
+        // its paws (a few millimetres up), and a capsule standing on its tip is only a point there, so a
+        // scratch that was not dead on her middle passed under her; sunk so, she is 0.23 m either side of
+        // her middle at paw height and her full 0.3 from 0.2 m up, as high as the cat's own body and the
+        // camera reach, so neither meets her differently. 10 cm stays inside every floor she walks on
+        // (the upper floor is 12 cm thick). Her head is where it was.
         var capsule = grandma.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.3f;
-        capsule.Height = 1.7f;
-        capsule.Center = V(0f, 0.85f, 0f);
+        capsule.Height = 1.8f;
+        capsule.Center = V(0f, 0.8f, 0f);
         var body = grandma.AddComponent<RigidBody>();
         body.IsKinematic = true;
         body.UseGravity = false;
