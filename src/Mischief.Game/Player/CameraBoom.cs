@@ -29,8 +29,10 @@ public sealed class CameraBoom : Component
     /// <summary>How quickly the camera eases back out, per second (higher is quicker).</summary>
     public float returnRate = 5f;
 
-    // How far the aim point is looked for, to tell which of the cat's pieces stand before it.
-    private const float AimReach = 60f;
+    // How far the aim point is looked for, to tell which of the cat's pieces stand before it and how far
+    // ahead the shots may start: the cat and the shot origin are never further out than the boom is long,
+    // so a short ray does (a long one through the whole house costs a frame's worth of time).
+    private const float AimReach = 4f;
 
     // The knock-down's tilt towards the fallen cat: at most this far down, in degrees, at this rate per second.
     private const float FallPitchLimit = 45f;

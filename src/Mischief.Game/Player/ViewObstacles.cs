@@ -48,6 +48,11 @@ public sealed class ViewObstacles
     // A flat grid of square cells over the pieces' extent; each cell lists the pieces whose reach touches it,
     // so a query looks at the few pieces near it rather than at the whole house.
     private const float CellSize = 1f;
+
+    // Pieces reaching further than this (floors, the roof, long walls) would sit in a great many cells;
+    // they are few, and every query looks at them directly.
+    private const float LargeReach = 2f;
+    private readonly List<int> large = new();
     private int[] cellStart = new int[1];
     private int[] cellItems = Array.Empty<int>();
     private int[] stamps = Array.Empty<int>();
@@ -76,11 +81,22 @@ public sealed class ViewObstacles
         columns = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / CellSize));
         rows = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / CellSize));
         cellStart = new int[(columns * rows) + 1];
+        for (var i = 0; i < models.Count; i++)
+        {
+            if (reaches[i] > LargeReach)
+            {
+                large.Add(i);
+            }
+        }
         for (var pass = 0; pass < 2; pass++)
         {
             var fill = pass == 1 ? (int[])cellStart.Clone() : cellStart;
             for (var i = 0; i < models.Count; i++)
             {
+                if (reaches[i] > LargeReach)
+                {
+                    continue;
+                }
                 Cells(centres[i], reaches[i], out var x0, out var z0, out var x1, out var z1);
                 for (var z = z0; z <= z1; z++)
                 {
@@ -127,6 +143,10 @@ public sealed class ViewObstacles
             return 0;
         }
         stamp++;
+        for (var k = 0; k < large.Count; k++)
+        {
+            into.Add(large[k]);
+        }
         Cells(centre, reach, out var x0, out var z0, out var x1, out var z1);
         for (var z = z0; z <= z1; z++)
         {
