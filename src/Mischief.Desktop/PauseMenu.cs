@@ -20,7 +20,9 @@ internal sealed class PauseMenu
     private static readonly string[] LookModes = { "Left drag", "Right button", "Captured" };
     private static readonly string[] CaptionModes = { "When sound is off", "On", "Off" };
 
-    private static readonly Color Backdrop = new(10, 12, 22, 190);
+    // Opaque: the game's own panels (its settings, an offer) stay up under the menu, and a see-through
+    // backdrop showed them through the menu's pages.
+    internal static readonly Color Backdrop = new(10, 12, 22, 255);
     private static readonly Color Panel = new(250, 248, 242, 255);
     private static readonly Color Ink = new(40, 36, 48, 255);
     private static readonly Color Faint = new(110, 104, 118, 255);
@@ -393,7 +395,8 @@ internal sealed class PauseMenu
         }
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        Raylib.DrawRectangle(0, 0, width, height, Backdrop);
+        var backdrop = BackdropArea(width, height);
+        Raylib.DrawRectangleRec(backdrop, Backdrop);
         var entries = page.Entries;
         var layout = Layout(width, height, entries.Count);
         KeepInView(layout.Rows);
@@ -440,6 +443,9 @@ internal sealed class PauseMenu
         var font = fonts is null ? Raylib.GetFontDefault() : fonts.Get(size, bold, text);
         return Raylib.MeasureTextEx(font, text, size, 0f).X;
     }
+
+    /// <summary>What the menu's backdrop covers in a window of this size: all of it.</summary>
+    internal static Rectangle BackdropArea(int width, int height) => new(0, 0, width, height);
 
     private (Rectangle Panel, float RowHeight, int Rows) Layout(int width, int height, int count)
     {

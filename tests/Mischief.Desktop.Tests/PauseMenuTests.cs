@@ -64,6 +64,56 @@ public sealed class PauseMenuTests
         Assert.Equal(("Paused", 0), (menu.Page.Title, menu.Selected));
     }
 
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(3840, 2160)]
+    public void TheBackdropHidesTheGamesOwnPanelsAtEverySize(int width, int height)
+    {
+        // The game's settings panel and an offer stay up under the menu: nothing of them may show through.
+        var area = PauseMenu.BackdropArea(width, height);
+        Assert.True(area.X <= 0 && area.Y <= 0 && area.X + area.Width >= width && area.Y + area.Height >= height);
+        Assert.Equal(255, PauseMenu.Backdrop.A);
+    }
+
+    [Fact]
+    public void EveryTextOnEveryPageHasItsGlyphsInTheFont()
+    {
+        // A character the font cache never loads is drawn as "?".
+        var glyphs = new HashSet<int>(Mischief.Desktop.FontCache.Latin1);
+        var seen = new HashSet<MenuPage>();
+        var pages = new Stack<MenuPage>();
+        pages.Push(menu.Main);
+        while (pages.Count > 0)
+        {
+            var page = pages.Pop();
+            if (!seen.Add(page))
+            {
+                continue;
+            }
+            Check(page.Title);
+            foreach (var entry in page.Entries)
+            {
+                Check(entry.Label);
+                Check(entry.Value);
+                if (entry.Target is { } below)
+                {
+                    pages.Push(below);
+                }
+            }
+        }
+
+        void Check(string text)
+        {
+            foreach (var c in text)
+            {
+                Assert.True(glyphs.Contains(c), "\"" + text + "\" has U+" + ((int)c).ToString("X4") + ", which the font lacks");
+            }
+        }
+    }
+
     [Fact]
     public void ItDoesNotOpenOverAnAdvertisement()
     {

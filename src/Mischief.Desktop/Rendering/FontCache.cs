@@ -25,8 +25,9 @@ internal sealed unsafe class FontCache : IDisposable
     /// </summary>
     internal const int GlyphPadding = 1;
 
-    // Beyond printable ASCII, the characters the game's own labels use: times, bullet and ellipsis.
-    private const string Extras = "\u00d7\u2022\u2026";
+    // Beyond printable ASCII, the characters the game's own labels use: times, bullet, ellipsis and the
+    // pause menu's mark of a row that opens a page.
+    private const string Extras = "\u00d7\u2022\u2026\u203a";
 
     /// <summary>Printable ASCII and the few other characters the game's own labels use.</summary>
     internal static readonly int[] Basic = BasicCodepoints();

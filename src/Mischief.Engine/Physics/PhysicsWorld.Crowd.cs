@@ -41,8 +41,12 @@ public sealed partial class PhysicsWorld
     private const float RestDistance = 5e-4f;
     private const float RestDot = 1f - 1e-6f;
 
-    /// <summary>Threads, the stepping one included, that a crowd's step is shared among at most.</summary>
-    internal const int CrowdThreads = 4;
+    /// <summary>
+    /// Threads, the stepping one included, that a crowd's step is shared among at most (never more than the
+    /// machine has processors). Finding the contacts of a thousand bodies still pays for each thread up to
+    /// eight; past that, waking the workers and waiting for the last of them costs what they save.
+    /// </summary>
+    internal const int CrowdThreads = 8;
 
     private int awakeDynamic;
     private bool threaded;

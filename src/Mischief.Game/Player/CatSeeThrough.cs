@@ -22,6 +22,10 @@ internal sealed class CatSeeThrough
     /// <summary>Metres from the lens inside which a piece is never drawn.</summary>
     public const float LensClearance = 0.25f;
 
+    // Round the cat's middle, a sphere that holds every piece of it and of its props in any pose (what it
+    // carries rides further out, so with something carried every piece is tested).
+    private const float CatReach = 1.1f;
+
     // The rigs are posed after the frame, just before drawing, so a piece may have moved a little
     // since it was tested: each is tested a little larger than it is.
     private const float PoseSlack = 0.06f;
@@ -56,11 +60,17 @@ internal sealed class CatSeeThrough
             // Only what is against the lens: no piece comes near the crosshair within no depth.
             aimDistance = 0f;
         }
+        // Mostly the whole cat is well clear of the middle of the screen: one test for all of it.
+        var carriedApart = carried.IsAlive() && !carried.Transform.IsChildOf(cat);
+        if (!carried.IsAlive() && !SphereInTheWay(cat.Position + new Vector3(0f, 0.4f, 0f), CatReach, lens, forward, right, up, focal, margin, aimDistance))
+        {
+            return;
+        }
         stack.Clear();
         stack.Add(cat);
-        if (carried.IsAlive() && !carried.Transform.IsChildOf(cat))
+        if (carriedApart)
         {
-            stack.Add(carried.Transform);
+            stack.Add(carried!.Transform);
         }
         while (stack.Count > 0)
         {
@@ -118,8 +128,12 @@ internal sealed class CatSeeThrough
     /// <summary>Whether a piece drawn at <paramref name="m"/> covers the crosshair's surroundings or the lens.</summary>
     internal static bool InTheWay(in Matrix4x4 m, Primitive shape, Vector3 lens, Vector3 forward, Vector3 right, Vector3 up, float focal, float margin, float aimDistance, float slack = 0f)
     {
-        var radius = Reach(m, shape) + slack;
-        var offset = m.Translation - lens;
+        return SphereInTheWay(m.Translation, Reach(m, shape) + slack, lens, forward, right, up, focal, margin, aimDistance);
+    }
+
+    private static bool SphereInTheWay(Vector3 centre, float radius, Vector3 lens, Vector3 forward, Vector3 right, Vector3 up, float focal, float margin, float aimDistance)
+    {
+        var offset = centre - lens;
         if (offset.Length() - radius < LensClearance)
         {
             return true;
