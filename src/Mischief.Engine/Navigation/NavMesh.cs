@@ -32,14 +32,20 @@ internal sealed class NavMesh
     // looked up is from each.
     private readonly float[] footprints;
     private readonly float[] gaps;
+    private readonly int[] nearby;
+
+    // The same footprints one bound to an array, padded to whole vectors with bounds no point is near.
+    private readonly float[] minXs;
+    private readonly float[] maxXs;
+    private readonly float[] minZs;
+    private readonly float[] maxZs;
 
     // Search state, reused by every query: a path query allocates nothing.
-    private readonly float[] gScore;
-    private readonly int[] parent;
-    private readonly int[] parentPortal;
-    private readonly Vector3[] entry;
-    private readonly int[] stamp;
-    private readonly bool[] closed;
+    // Each node's state lies together, so one expansion touches one place in memory; each portal's
+    // edge vector and its squared length are worked out once, at the bake.
+    private readonly Node[] nodes;
+    private readonly Vector3[] portalEdge;
+    private readonly float[] portalEdgeLengthSquared;
     private readonly HeapItem[] heap;
     private readonly List<int> corridor = new();
     private readonly List<int> corridorPortals = new();
@@ -65,6 +71,16 @@ internal sealed class NavMesh
         this.climb = climb;
         footprints = new float[rects.Length * 4];
         gaps = new float[rects.Length];
+        nearby = new int[rects.Length];
+        var padded = (rects.Length + Vector<float>.Count - 1) / Vector<float>.Count * Vector<float>.Count;
+        minXs = new float[padded];
+        maxXs = new float[padded];
+        minZs = new float[padded];
+        maxZs = new float[padded];
+        Array.Fill(minXs, float.PositiveInfinity);
+        Array.Fill(maxXs, float.PositiveInfinity);
+        Array.Fill(minZs, float.PositiveInfinity);
+        Array.Fill(maxZs, float.PositiveInfinity);
         for (var i = 0; i < rects.Length; i++)
         {
             var r = rects[i];
@@ -73,12 +89,21 @@ internal sealed class NavMesh
             footprints[(i * 4) + 2] = originZ + (r.Z0 * cell);
             footprints[(i * 4) + 3] = originZ + ((r.Z1 + 1) * cell);
         }
-        gScore = new float[rects.Length];
-        parent = new int[rects.Length];
-        parentPortal = new int[rects.Length];
-        entry = new Vector3[rects.Length];
-        stamp = new int[rects.Length];
-        closed = new bool[rects.Length];
+        for (var i = 0; i < rects.Length; i++)
+        {
+            minXs[i] = footprints[i * 4];
+            maxXs[i] = footprints[(i * 4) + 1];
+            minZs[i] = footprints[(i * 4) + 2];
+            maxZs[i] = footprints[(i * 4) + 3];
+        }
+        nodes = new Node[rects.Length];
+        portalEdge = new Vector3[portals.Length];
+        portalEdgeLengthSquared = new float[portals.Length];
+        for (var i = 0; i < portals.Length; i++)
+        {
+            portalEdge[i] = portals[i].B - portals[i].A;
+            portalEdgeLengthSquared[i] = portalEdge[i].LengthSquared();
+        }
         heap = new HeapItem[Math.Max(16, portals.Length + rects.Length + 1)];
     }
 
@@ -86,6 +111,18 @@ internal sealed class NavMesh
 
     /// <summary>A way from one rectangle into another: the shared edge from A to B.</summary>
     internal readonly record struct Portal(int To, Vector3 A, Vector3 B);
+
+    private struct Node
+    {
+        public Vector3 Entry;
+        public float G;
+        // How far the entry point lies from the goal of the search that reached the node.
+        public float H;
+        public int Parent;
+        public int ParentPortal;
+        public int Stamp;
+        public bool Closed;
+    }
 
     private struct HeapItem
     {
@@ -159,31 +196,70 @@ internal sealed class NavMesh
         // nearest point. Of rectangles equally near, the last one is taken.
         var first = -1;
         var firstGap = float.PositiveInfinity;
-        for (var i = 0; i < rects.Length; i++)
+        // Only rectangles whose footprint lies within the reach can come nearer than it; they are noted in
+        // order as the footprints are measured, so the second pass looks at them alone.
+        var count = 0;
+        if (float.IsFinite(point.X) && float.IsFinite(point.Z))
         {
-            var f = i * 4;
-            var dx = Outside(point.X, footprints[f], footprints[f + 1]);
-            var dz = Outside(point.Z, footprints[f + 2], footprints[f + 3]);
-            var gap = (dx * dx) + (dz * dz);
-            gaps[i] = gap;
-            if (gap < firstGap)
+            // Eight footprints or so at a time; a block with none in reach is passed over whole.
+            var px = new Vector<float>(point.X);
+            var pz = new Vector<float>(point.Z);
+            var reach = new Vector<float>(best);
+            var lanes = Vector<float>.Count;
+            for (var b = 0; b < minXs.Length; b += lanes)
             {
-                firstGap = gap;
-                first = i;
+                var dx = Vector.Max(Vector.Max(new Vector<float>(minXs, b) - px, px - new Vector<float>(maxXs, b)), Vector<float>.Zero);
+                var dz = Vector.Max(Vector.Max(new Vector<float>(minZs, b) - pz, pz - new Vector<float>(maxZs, b)), Vector<float>.Zero);
+                var gap = (dx * dx) + (dz * dz);
+                if (!Vector.LessThanOrEqualAny(gap, reach))
+                {
+                    continue;
+                }
+                var end = Math.Min(b + lanes, rects.Length);
+                for (var i = b; i < end; i++)
+                {
+                    Note(i, gap[i - b], best, ref first, ref firstGap, ref count);
+                }
+            }
+        }
+        else
+        {
+            for (var i = 0; i < rects.Length; i++)
+            {
+                var f = i * 4;
+                var dx = Outside(point.X, footprints[f], footprints[f + 1]);
+                var dz = Outside(point.Z, footprints[f + 2], footprints[f + 3]);
+                Note(i, (dx * dx) + (dz * dz), best, ref first, ref firstGap, ref count);
             }
         }
         if (first >= 0 && firstGap <= best)
         {
             TryNearest(first, point, ref best, ref nearest, ref rect);
         }
-        for (var i = 0; i < rects.Length; i++)
+        for (var n = 0; n < count; n++)
         {
+            var i = nearby[n];
             if (gaps[i] <= best)
             {
                 TryNearest(i, point, ref best, ref nearest, ref rect);
             }
         }
         return rect >= 0;
+    }
+
+    private void Note(int i, float gap, float reach, ref int first, ref float firstGap, ref int count)
+    {
+        if (gap > reach)
+        {
+            return;
+        }
+        gaps[i] = gap;
+        nearby[count++] = i;
+        if (gap < firstGap)
+        {
+            firstGap = gap;
+            first = i;
+        }
     }
 
     private static float Outside(float v, float min, float max) => v < min ? min - v : v > max ? v - max : 0f;
@@ -351,62 +427,98 @@ internal sealed class NavMesh
         search++;
         if (search == int.MaxValue)
         {
-            Array.Clear(stamp);
+            for (var i = 0; i < nodes.Length; i++)
+            {
+                nodes[i].Stamp = 0;
+            }
             search = 1;
         }
         var count = 0;
-        Visit(startRect, -1, -1, 0f, from);
-        Push(ref count, startRect, Vector3.Distance(from, to));
+        var startH = Vector3.Distance(from, to);
+        Visit(startRect, -1, -1, 0f, from, startH);
+        Push(ref count, startRect, startH);
         var best = startRect;
         var bestH = float.PositiveInfinity;
         while (count > 0)
         {
-            var node = Pop(ref count);
-            if (closed[node])
+            var index = Pop(ref count);
+            ref var node = ref nodes[index];
+            if (node.Closed)
             {
                 continue;
             }
-            closed[node] = true;
-            var h = Vector3.Distance(entry[node], to);
-            if (h < bestH)
+            node.Closed = true;
+            // The distance from the node's entry to the goal was worked out when the entry was set.
+            if (node.H < bestH)
             {
-                bestH = h;
-                best = node;
+                bestH = node.H;
+                best = index;
             }
-            if (node == goalRect)
+            if (index == goalRect)
             {
-                return node;
+                return index;
             }
-            for (var p = portalStart[node]; p < portalStart[node + 1]; p++)
+            var at = node.Entry;
+            var g0 = node.G;
+            var end = portalStart[index + 1];
+            for (var p = portalStart[index]; p < end; p++)
             {
-                ref readonly var portal = ref portals[p];
-                var next = portal.To;
-                var seen = stamp[next] == search;
-                if (seen && closed[next])
+                var next = portals[p].To;
+                ref var state = ref nodes[next];
+                var seen = state.Stamp == search;
+                if (seen && state.Closed)
                 {
                     continue;
                 }
-                var mid = next == goalRect ? ClosestOnSegment(portal.A, portal.B, to) : ClosestOnSegment(portal.A, portal.B, entry[node]);
-                var g = gScore[node] + Vector3.Distance(entry[node], mid) + (next == goalRect ? Vector3.Distance(mid, to) : 0f);
-                if (seen && g >= gScore[next])
+                if (next == goalRect)
                 {
-                    continue;
+                    var mid = ClosestOnPortal(p, to);
+                    var h = Vector3.Distance(mid, to);
+                    var g = g0 + Vector3.Distance(at, mid) + h;
+                    if (seen && g >= state.G)
+                    {
+                        continue;
+                    }
+                    Visit(next, index, p, g, mid, h);
+                    Push(ref count, next, g);
                 }
-                Visit(next, node, p, g, mid);
-                Push(ref count, next, g + (next == goalRect ? 0f : Vector3.Distance(mid, to)));
+                else
+                {
+                    var mid = ClosestOnPortal(p, at);
+                    var g = g0 + Vector3.Distance(at, mid);
+                    if (seen && g >= state.G)
+                    {
+                        continue;
+                    }
+                    var h = Vector3.Distance(mid, to);
+                    Visit(next, index, p, g, mid, h);
+                    Push(ref count, next, g + h);
+                }
             }
         }
         return best;
     }
 
-    private void Visit(int node, int from, int portal, float g, Vector3 at)
+    private void Visit(int index, int from, int portal, float g, Vector3 at, float h)
     {
-        stamp[node] = search;
-        closed[node] = false;
-        gScore[node] = g;
-        parent[node] = from;
-        parentPortal[node] = portal;
-        entry[node] = at;
+        ref var node = ref nodes[index];
+        node.Stamp = search;
+        node.Closed = false;
+        node.G = g;
+        node.H = h;
+        node.Parent = from;
+        node.ParentPortal = portal;
+        node.Entry = at;
+    }
+
+    /// <summary>The point of a portal's edge nearest to <paramref name="p"/>.</summary>
+    private Vector3 ClosestOnPortal(int portal, Vector3 p)
+    {
+        var a = portals[portal].A;
+        var ab = portalEdge[portal];
+        var lengthSquared = portalEdgeLengthSquared[portal];
+        var t = lengthSquared > 1e-12f ? Math.Clamp(Vector3.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
+        return a + (ab * t);
     }
 
     private void Push(ref int count, int node, float f)
@@ -458,10 +570,10 @@ internal sealed class NavMesh
     {
         corridor.Clear();
         corridorPortals.Clear();
-        for (var n = end; n >= 0; n = parent[n])
+        for (var n = end; n >= 0; n = nodes[n].Parent)
         {
             corridor.Add(n);
-            corridorPortals.Add(parentPortal[n]);
+            corridorPortals.Add(nodes[n].ParentPortal);
         }
         corridor.Reverse();
         corridorPortals.Reverse();
@@ -556,13 +668,6 @@ internal sealed class NavMesh
     private static float Cross(Vector3 a, Vector3 b, Vector3 c) => ((b.X - a.X) * (c.Z - a.Z)) - ((b.Z - a.Z) * (c.X - a.X));
 
     private static bool Same(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) < 1e-5f && MathF.Abs(a.Z - b.Z) < 1e-5f;
-
-    private static Vector3 ClosestOnSegment(Vector3 a, Vector3 b, Vector3 p)
-    {
-        var ab = b - a;
-        var t = ab.LengthSquared() > 1e-12f ? Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
-        return a + (ab * t);
-    }
 
     /// <summary>The span columns, for tests and the debug view: the walkable heights at a cell.</summary>
     public int SpanCountAt(int x, int z) => x < 0 || z < 0 || x >= width || z >= depth ? 0 : columnStart[(z * width) + x + 1] - columnStart[(z * width) + x];
