@@ -19,6 +19,7 @@ internal sealed partial class GameHost : IDisposable
     private readonly DesktopSettings settings;
     private readonly FrameTiming timing = new();
     private readonly AutoPause autoPause = new();
+    private readonly MenuPressHold menuPresses = new();
     private GamepadState lastPad;
     private bool adClosePressed;
     private readonly int reloadEvery = DeveloperReloadInterval();
@@ -447,6 +448,8 @@ internal sealed partial class GameHost : IDisposable
         }
         menu.Update(pad, world.Time.IsPaused && !session.Frames.MenuHeld);
         input.AddGamepad(pad);
+        // What closed the menu (a click on Resume, Enter, the pad's south, Escape, start) is the menu's, not the game's.
+        menuPresses.Filter(input.Frame, wasOpen && !menu.IsOpen, settings.LookMode == LookMode.RightButton);
         if (!menu.IsOpen && !world.Time.IsPaused)
         {
             var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
