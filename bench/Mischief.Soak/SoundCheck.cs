@@ -15,7 +15,7 @@ namespace Mischief.Soak;
 /// the engine asked for, frame by frame, as the game's audio thread would: the mix's peak, loudness and
 /// clipping, the limiter's work, clips repeated identically, music restarts, and every event of the game
 /// that went without its sound within 50 ms. With <c>--out DIR</c> it also writes each clip and the mix
-/// as WAV files. Its last line is
+/// as WAV files, and each clip's picture (see <see cref="SoundPicture"/>) as a PNG. Its last line is
 /// <c>sound: N clips, K clipping, loop gap G ms, music L s, E silent events</c>; it exits 1 when a goal is
 /// missed.
 /// </summary>
@@ -45,6 +45,7 @@ internal static class SoundCheck
             if (outDir is not null)
             {
                 Wav.Write(Path.Combine(outDir, FileName(clip.Name) + ".wav"), samples, clip.SampleRate);
+                SoundPicture.Write(Path.Combine(outDir, FileName(clip.Name) + ".png"), samples, looped ? 1200 : 400);
             }
         }
         Console.WriteLine($"{clips.Length} clips made in {clock.Elapsed.TotalMilliseconds:F0} ms (on a worker in the game, before the house opens)");

@@ -1,7 +1,6 @@
 using System;
 using System.Buffers.Binary;
 using System.IO;
-using System.IO.Compression;
 using System.Numerics;
 
 namespace Mischief.Desktop;
@@ -94,30 +93,7 @@ internal static class GameIcon
     }
 
     /// <summary>A PNG of the icon at <paramref name="size"/>.</summary>
-    public static byte[] Png(int size)
-    {
-        var pixels = Pixels(size);
-        using var png = new MemoryStream();
-        png.Write(stackalloc byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
-        Span<byte> header = stackalloc byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, size);
-        BinaryPrimitives.WriteInt32BigEndian(header[4..], size);
-        header[8] = 8;
-        header[9] = 6;
-        Chunk(png, "IHDR", header);
-        using var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.SmallestSize, leaveOpen: true))
-        {
-            for (var y = 0; y < size; y++)
-            {
-                z.WriteByte(0);
-                z.Write(pixels, y * size * 4, size * 4);
-            }
-        }
-        Chunk(png, "IDAT", raw.ToArray());
-        Chunk(png, "IEND", ReadOnlySpan<byte>.Empty);
-        return png.ToArray();
-    }
+    public static byte[] Png(int size) => PngImage.Encode(Pixels(size), size, size);
 
     /// <summary>A Windows icon holding PNG images of the given sizes (256 at most).</summary>
     public static byte[] Ico(params int[] sizes)
@@ -180,41 +156,6 @@ internal static class GameIcon
         File.WriteAllBytes(Path.Combine(directory, "mischief.icns"), Icns());
     }
 
-    private static void Chunk(Stream png, string type, ReadOnlySpan<byte> data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        png.Write(word);
-        var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
-        png.Write(typeBytes);
-        png.Write(data);
-        var crc = Crc32(Concat(typeBytes, data));
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
-        png.Write(word);
-    }
-
-    // The checksum PNG's chunks carry (reflected polynomial 0xEDB88320).
-    private static uint Crc32(ReadOnlySpan<byte> data)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in data)
-        {
-            crc ^= b;
-            for (var k = 0; k < 8; k++)
-            {
-                crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
-            }
-        }
-        return ~crc;
-    }
-
-    private static byte[] Concat(byte[] a, ReadOnlySpan<byte> b)
-    {
-        var all = new byte[a.Length + b.Length];
-        a.CopyTo(all, 0);
-        b.CopyTo(all.AsSpan(a.Length));
-        return all;
-    }
 
     private static bool InEllipse(Vector2 p, Vector2 centre, Vector2 radii)
     {
